@@ -1,0 +1,18 @@
+namespace Engine.Hosting;
+
+/// <summary>How a host runs a world.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Stop after this many frames; null runs until the world quits or the window closes.</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here (window hosts only).</summary>
+    public string? screenshotPath { get; init; }
+
+    public int width { get; init; } = 540;
+    public int height { get; init; } = 960;
+    public string title { get; init; } = "Tarnwick";
+
+    /// <summary>The frame time of a headless run, in seconds.</summary>
+    public float headlessFrameTime { get; init; } = 1f / 60f;
+}
