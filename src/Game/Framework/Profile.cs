@@ -216,7 +216,7 @@ public sealed class Profile : Singleton<Profile>
 
     protected override void OnApplicationQuit() => WriteIfModified();
 
-    private static UserData? Record => Instance?.Data;
+    internal static UserData? Record => Instance?.Data;
 
     /// <summary>The record, loading the file first if this profile has not yet woken (an object still being built).</summary>
     private UserData? Data

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Paddings;
@@ -35,18 +36,28 @@ public static class Security
         return Convert.ToBase64String(all);
     }
 
-    /// <summary>The plain text of <paramref name="cipherText"/>; throws when it is not Base64, too short, badly padded or not UTF-8.</summary>
+    /// <summary>
+    /// The plain text of <paramref name="cipherText"/>. Throws a <see cref="CryptographicException"/> when the
+    /// text is not Base64, is too short, does not decipher with this passphrase, or does not decode as UTF-8.
+    /// </summary>
     public static string Decrypt(string cipherText, string passPhrase)
     {
-        byte[] all = Convert.FromBase64String(cipherText);
-        if (all.Length < HeaderBytes)
+        try
         {
-            throw new CryptographicException($"The enciphered text holds {all.Length} bytes, fewer than its {HeaderBytes}-byte salt and IV.");
+            byte[] all = Convert.FromBase64String(cipherText);
+            if (all.Length < HeaderBytes)
+            {
+                throw new CryptographicException($"The enciphered text holds {all.Length} bytes, fewer than its {HeaderBytes}-byte salt and IV.");
+            }
+            byte[] salt = all[..BlockBytes];
+            byte[] iv = all[BlockBytes..HeaderBytes];
+            byte[] plain = Transform(false, DeriveKey(passPhrase, salt), iv, all[HeaderBytes..]);
+            return StrictUtf8.GetString(plain);
         }
-        byte[] salt = all[..BlockBytes];
-        byte[] iv = all[BlockBytes..HeaderBytes];
-        byte[] plain = Transform(false, DeriveKey(passPhrase, salt), iv, all[HeaderBytes..]);
-        return StrictUtf8.GetString(plain);
+        catch (Exception e) when (e is FormatException or CryptoException or DecoderFallbackException)
+        {
+            throw new CryptographicException($"The text is not a save enciphered with this passphrase: {e.Message}", e);
+        }
     }
 
     public static byte[] Generate256BitsOfRandomEntropy() => RandomNumberGenerator.GetBytes(BlockBytes);
