@@ -11,6 +11,7 @@ namespace Tarnwick.Desktop;
 public static class CommandLine
 {
     private const string WholeNumber = "a whole number";
+    private const string ANumber = "a number";
     private const int MinWindowSide = 64;
     private const int MaxWindowSide = 8192;
 
@@ -33,6 +34,11 @@ public static class CommandLine
           --scene NAME       scene to open (default: {GameContent.DefaultScene})
           --level N          level to play (N >= 1)
           --bot              an automatic player plays
+          --offline          play as if the machine had no network (no ads load)
+          --ad-fill-rate X   share of ad loads the desktop ad network fills, 0 to 1
+                             (default: "adFillRate" of assets/settings.json)
+          --ad-delay S       seconds an ad load takes, 0 to {GameSettings.MaxAdLoadDelay} (default: "adLoadDelay"
+                             of assets/settings.json)
           --summary FILE     write a summary of the run to FILE on exit
           --strict           stop at the first error in a game callback (default: log it, go on)
           -h, --help         show this help
@@ -63,6 +69,9 @@ public static class CommandLine
                 "--headless" => options with { headless = Flag(name, inline) },
                 "--bot" => options with { bot = Flag(name, inline) },
                 "--strict" => options with { strict = Flag(name, inline) },
+                "--offline" => options with { offline = Flag(name, inline) },
+                "--ad-fill-rate" => options with { adFillRate = Number(name, Value(args, ref i, inline, name, ANumber), 0f, 1f) },
+                "--ad-delay" => options with { adDelay = Number(name, Value(args, ref i, inline, name, ANumber), 0f, GameSettings.MaxAdLoadDelay) },
                 "--data-dir" => options with { dataDir = Text(name, Value(args, ref i, inline, name, "a folder"), "a folder") },
                 "--scene" => options with { scene = Text(name, Value(args, ref i, inline, name, "a scene name"), "a scene name") },
                 "--screenshot" => options with { screenshot = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
@@ -129,6 +138,19 @@ public static class CommandLine
         }
         return value;
     }
+
+    private static float Number(string name, string text, float min, float max)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
+            || value < min || value > max)
+        {
+            throw new CommandLineException($"{name} expects {NumberText(min, max)}, got '{text}'");
+        }
+        return value;
+    }
+
+    private static string NumberText(float min, float max) =>
+        $"{ANumber} from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
 
     private static string RangeText(int min, int max) => (min, max) switch
     {

@@ -77,6 +77,7 @@ public sealed class GameRunner
         });
         try
         {
+            UseSettings(world, options);
             _registerContent(world);
             SceneLoader.LoadScene(RequireScene(world, options.scene));
             RunHost(world, options);
@@ -87,6 +88,18 @@ public sealed class GameRunner
             throw;
         }
         world.Dispose();
+    }
+
+    /// <summary>The shipped settings file, with what the command line overrides.</summary>
+    private static void UseSettings(World world, LaunchOptions options)
+    {
+        GameSettings settings = GameSettings.Read(world);
+        GameSettings.Use(world, settings with
+        {
+            offline = settings.offline || options.offline,
+            adFillRate = options.adFillRate ?? settings.adFillRate,
+            adLoadDelay = options.adDelay ?? settings.adLoadDelay,
+        });
     }
 
     private string RequireScene(World world, string? requested)

@@ -16,6 +16,15 @@ public sealed record LaunchOptions
     public bool bot { get; init; }
     public string? summary { get; init; }
 
+    /// <summary>Behave as if the machine had no network; overrides the settings file's "offline" when set.</summary>
+    public bool offline { get; init; }
+
+    /// <summary>The desktop ad network's fill rate, 0 to 1, in place of the settings file's.</summary>
+    public float? adFillRate { get; init; }
+
+    /// <summary>The desktop ad network's load delay in seconds, in place of the settings file's.</summary>
+    public float? adDelay { get; init; }
+
     /// <summary>Stop at the first exception of a game callback instead of logging it and going on.</summary>
     public bool strict { get; init; }
 }

@@ -1,19 +1,35 @@
 using Engine;
+using Tarnwick.Sdk;
 
 namespace Tarnwick.Content;
 
 /// <summary>Registers the game's scenes and object templates with a world before anything loads.</summary>
 public static class GameContent
 {
+    /// <summary>The boot scene: start-up and the outside services.</summary>
+    public const string BootScene = "GameManager";
+
+    public const string DemoScene = "Demo";
+
     /// <summary>The scene the program opens when the command line names none.</summary>
-    public const string DefaultScene = "Demo";
+    public const string DefaultScene = BootScene;
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.assets.RegisterScene(DefaultScene, BuildDemo);
+        _ = SdkSet.Of(world);
+        world.assets.RegisterScene(BootScene, BuildBoot);
+        world.assets.RegisterScene(DemoScene, BuildDemo);
+    }
+
+    /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>
+    private static void BuildBoot(WorldScene scene)
+    {
+        var boot = new GameObject(BootScene);
+        boot.AddComponent<GameManager>();
+        boot.AddComponent<Analytics>();
     }
 
     // A stand-in until the real demo scene exists: one empty root object, no camera.
-    private static void BuildDemo(WorldScene scene) => _ = new GameObject("Demo");
+    private static void BuildDemo(WorldScene scene) => _ = new GameObject(DemoScene);
 }

@@ -255,7 +255,7 @@ public sealed class Profile : Singleton<Profile>
             return;
         }
         _loaded = true;
-        _passphase = SaveSettings.ReadPassphrase();
+        _passphase = GameSettings.Current.savePassphrase;
         _store = new SaveFileStore(Application.persistentDataPath + SaveFile);
         _data = ReadRecord();
         if (_data is null)

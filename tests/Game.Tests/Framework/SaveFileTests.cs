@@ -176,7 +176,7 @@ public class SaveFileTests
         List<LogEntry> warnings = world.log.Snapshot().FindAll(e => e.level == LogLevel.Warning);
         Assert.Single(warnings);
         Assert.Contains(Path.Combine(assets, "settings.json"), warnings[0].message);
-        Assert.Contains("\"nCoins\":3,", folder.ReadJson(SaveSettings.LastResortPassphrase));
+        Assert.Contains("\"nCoins\":3,", folder.ReadJson(GameSettings.LastResortPassphrase));
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public class SaveFileTests
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(shipped));
         string passphrase = settings.RootElement.GetProperty("savePassphrase").GetString()!;
         Assert.False(world.log.Contains("Build settings"));
-        Assert.NotEqual(SaveSettings.LastResortPassphrase, passphrase);
+        Assert.NotEqual(GameSettings.LastResortPassphrase, passphrase);
         Assert.Contains("\"nCoins\":3,", folder.ReadJson(passphrase));
     }
 }

@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace Tarnwick;
+
+/// <summary>
+/// State that a manager keeps "statically", once per world: each world (one running game) gets its
+/// own value, made on first use, so tests that run many worlds never see each other's state.
+/// </summary>
+internal sealed class PerWorld<T> where T : class
+{
+    private readonly ConditionalWeakTable<World, T> _values = new();
+    private readonly ConditionalWeakTable<World, T>.CreateValueCallback _create;
+
+    public PerWorld(Func<World, T> create) => _create = world => create(world);
+
+    /// <summary>The value of the world running on this thread.</summary>
+    public T Current => Of(World.RequireCurrent());
+
+    public T Of(World world) => _values.GetValue(world, _create);
+
+    /// <summary>Replaces the world's value (a test installing its own, a program installing its settings).</summary>
+    public void Set(World world, T value) => _values.AddOrUpdate(world, value);
+}

@@ -1,0 +1,26 @@
+namespace Tarnwick;
+
+/// <summary>
+/// What a rewarded video does to the rest of the screen and the sound: the loading shield over the
+/// game while the video is asked for, and the game's sound paused while it plays. These are the only
+/// places the advertising manager reaches the scene and sound managers.
+/// </summary>
+internal static class AdScreen
+{
+    /// <summary>Covers the game with the loading shield, its animation on, at <paramref name="opacity"/>.</summary>
+    public static void ShowLoading(float opacity)
+    {
+    }
+
+    public static void HideLoading()
+    {
+    }
+
+    public static void PauseSound()
+    {
+    }
+
+    public static void ResumeSound()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tarnwick.Sdk;
+
+public enum AttributionLogLevel
+{
+    Verbose,
+    Debug,
+    Info,
+    Warn,
+    Error,
+    Assert,
+    Suppress,
+}

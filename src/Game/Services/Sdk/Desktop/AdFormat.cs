@@ -1,0 +1,9 @@
+namespace Tarnwick.Sdk.Desktop;
+
+/// <summary>The three kinds of ad unit.</summary>
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,8 @@
+namespace Tarnwick.Sdk.Desktop;
+
+internal enum AdSlotState
+{
+    Empty,
+    Loading,
+    Ready,
+}

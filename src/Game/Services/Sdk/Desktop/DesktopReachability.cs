@@ -1,0 +1,44 @@
+using System.Net.NetworkInformation;
+using Engine;
+
+namespace Tarnwick.Sdk.Desktop;
+
+/// <summary>
+/// The machine's internet reachability: reachable over the local network while any network interface
+/// other than loopback is up, else not reachable; always not reachable when the "offline" setting is on.
+/// </summary>
+public sealed class DesktopReachability : IReachability
+{
+    public DesktopReachability(bool offline) => this.offline = offline;
+
+    public bool offline { get; }
+
+    public NetworkReachability internetReachability => offline ? NetworkReachability.NotReachable : FromInterfaces();
+
+    /// <summary>The reachability that a set of interfaces, each an (up or not, kind) pair, gives.</summary>
+    public static NetworkReachability Classify(IEnumerable<(OperationalStatus status, NetworkInterfaceType type)> interfaces)
+    {
+        foreach ((OperationalStatus status, NetworkInterfaceType type) in interfaces)
+        {
+            if (status == OperationalStatus.Up && type != NetworkInterfaceType.Loopback)
+            {
+                return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+        }
+        return NetworkReachability.NotReachable;
+    }
+
+    private static NetworkReachability FromInterfaces()
+    {
+        NetworkInterface[] interfaces;
+        try
+        {
+            interfaces = NetworkInterface.GetAllNetworkInterfaces();
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+        return Classify(interfaces.Select(static i => (i.OperationalStatus, i.NetworkInterfaceType)));
+    }
+}

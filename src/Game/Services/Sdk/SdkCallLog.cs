@@ -1,0 +1,94 @@
+using System.Buffers;
+using System.Text.Json;
+using Engine;
+
+namespace Tarnwick.Sdk;
+
+/// <summary>
+/// The record of every call the desktop SDK stand-ins receive: one JSON line per call appended to
+/// "analytics.jsonl" in the data folder, and the latest calls kept in memory. A file that cannot be
+/// written is named once in the world's log; from then on calls are kept in memory only.
+/// Safe to use from several threads (the analytics dependency check completes on a worker thread).
+/// </summary>
+public sealed class SdkCallLog
+{
+    public const string FileName = "analytics.jsonl";
+    private const int MaxKept = 10_000;
+
+    private readonly World _world;
+    private readonly List<SdkCall> _calls = new();
+    private readonly Lock _gate = new();
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private bool _fileFailed;
+
+    public SdkCallLog(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _world = world;
+        path = world.dataFolder.Combine(FileName);
+    }
+
+    public string path { get; }
+
+    public void Append(string sdk, string call, params string[] args)
+    {
+        var entry = new SdkCall(DateTime.UtcNow, _world.clock.frameCount, _world.clock.realtimeSinceStartup, sdk, call, args);
+        lock (_gate)
+        {
+            if (_calls.Count >= MaxKept)
+            {
+                _calls.RemoveRange(0, MaxKept / 2);
+            }
+            _calls.Add(entry);
+            WriteLine(entry);
+        }
+    }
+
+    /// <summary>A copy of the calls kept, oldest first.</summary>
+    public List<SdkCall> Snapshot()
+    {
+        lock (_gate)
+        {
+            return new List<SdkCall>(_calls);
+        }
+    }
+
+    /// <summary>The calls kept for one SDK, oldest first.</summary>
+    public List<SdkCall> CallsOf(string sdk) => Snapshot().FindAll(c => c.sdk == sdk);
+
+    private void WriteLine(SdkCall entry)
+    {
+        if (_fileFailed)
+        {
+            return;
+        }
+        _line.Clear();
+        using (var writer = new Utf8JsonWriter(_line))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", entry.time);
+            writer.WriteNumber("frame", entry.frame);
+            writer.WriteNumber("realtime", Math.Round(entry.realtime, 3));
+            writer.WriteString("sdk", entry.sdk);
+            writer.WriteString("call", entry.call);
+            writer.WriteStartArray("args");
+            foreach (string arg in entry.args)
+            {
+                writer.WriteStringValue(arg);
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(_line.WrittenSpan);
+            file.WriteByte((byte)'\n');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _fileFailed = true;
+            _world.log.Write(LogLevel.Warning, $"The SDK call log '{path}' cannot be written ({e.Message}); SDK calls are kept in memory only.");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tarnwick.Sdk;
+
+public enum ToastDuration
+{
+    Short,
+    Long,
+}
