@@ -142,7 +142,7 @@ public static class CommandLine
     private static float Number(string name, string text, float min, float max)
     {
         if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
-            || value < min || value > max)
+            || !(value >= min && value <= max))
         {
             throw new CommandLineException($"{name} expects {NumberText(min, max)}, got '{text}'");
         }

@@ -30,6 +30,13 @@ public class CommandLineTests
     [InlineData("--summary /no-such-folder-4711/run.json", "error: --summary: the folder '/no-such-folder-4711' does not exist")]
     [InlineData("--data-dir", "error: --data-dir expects a folder, got nothing")]
     [InlineData("--data-dir=", "error: --data-dir expects a folder, got ''")]
+    [InlineData("--offline=yes", "error: --offline takes no value, got 'yes'")]
+    [InlineData("--ad-fill-rate", "error: --ad-fill-rate expects a number, got nothing")]
+    [InlineData("--ad-fill-rate 1.5", "error: --ad-fill-rate expects a number from 0 to 1, got '1.5'")]
+    [InlineData("--ad-fill-rate=1e-1", "error: --ad-fill-rate expects a number from 0 to 1, got '1e-1'")]
+    [InlineData("--ad-delay -1", "error: --ad-delay expects a number from 0 to 60, got '-1'")]
+    [InlineData("--ad-delay soon", "error: --ad-delay expects a number from 0 to 60, got 'soon'")]
+    [InlineData("--ad-delay NaN", "error: --ad-delay expects a number from 0 to 60, got 'NaN'")]
     public void A_bad_command_line_ends_with_one_line_and_the_usage_exit_code(string commandLine, string expectedStart)
     {
         using var harness = new ProgramHarness();
@@ -60,6 +67,7 @@ public class CommandLineTests
         LaunchOptions options = CommandLine.Parse([
             "--data-dir=d", "--frames", "120", "--screenshot", shot, "--width=600", "--height", "900",
             "--seed", "-7", "--scene=Run", "--level", "3", "--bot", "--summary", summary, "--strict",
+            "--offline", "--ad-fill-rate=0.25", "--ad-delay", "2.5",
         ]);
 
         Assert.Equal(new LaunchOptions
@@ -75,6 +83,9 @@ public class CommandLineTests
             bot = true,
             summary = summary,
             strict = true,
+            offline = true,
+            adFillRate = 0.25f,
+            adDelay = 2.5f,
         }, options);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse([]));
         Assert.True(CommandLine.Parse(["--headless"]).headless);
@@ -91,7 +102,7 @@ public class CommandLineTests
 
         Assert.Equal(ExitCode.Success, code);
         Assert.StartsWith("Tarnwick", harness.output, StringComparison.Ordinal);
-        foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--scene", "--level", "--bot", "--summary", "--strict", "TARNWICK_DATA_DIR" })
+        foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--scene", "--level", "--bot", "--summary", "--strict", "--offline", "--ad-fill-rate", "--ad-delay", "TARNWICK_DATA_DIR" })
         {
             Assert.Contains(option, harness.output, StringComparison.Ordinal);
         }

@@ -1,4 +1,5 @@
 using Engine;
+using Tarnwick;
 using Tarnwick.Desktop;
 
 namespace Game.Tests.Desktop;
@@ -71,6 +72,29 @@ public class GameRunnerTests
         // The scene loads on the first frame, so it updates on each of the three.
         Assert.All(probes, p => Assert.Equal(3, p.updates));
         Assert.All(probes, p => Assert.True(p.quitCalled, "OnApplicationQuit must run when the program ends"));
+    }
+
+    [Fact]
+    public void The_settings_file_gives_the_ad_network_and_network_settings_and_the_command_line_overrides_them()
+    {
+        using var harness = new ProgramHarness();
+        var seen = new List<(GameSettings settings, NetworkReachability reachability)>();
+        var probes = new List<Probe>();
+        Action<World> content = world =>
+        {
+            Tarnwick.Content.GameContent.Register(world);
+            seen.Add((GameSettings.For(world), world.reachability()));
+            ProbeContent(probes)(world);
+        };
+
+        Assert.Equal(ExitCode.Success, harness.RunHeadless("--frames 1 --scene Probe", content));
+        Assert.Equal(ExitCode.Success, harness.RunHeadless("--frames 1 --scene Probe --offline --ad-fill-rate 0.25 --ad-delay=3", content));
+
+        using var shippedWorld = new World(new WorldSettings { logSink = null });
+        GameSettings shipped = GameSettings.Read(shippedWorld);
+        Assert.Equal(shipped, seen[0].settings);
+        Assert.Equal(shipped with { offline = true, adFillRate = 0.25f, adLoadDelay = 3f }, seen[1].settings);
+        Assert.Equal(NetworkReachability.NotReachable, seen[1].reachability);
     }
 
     [Fact]
