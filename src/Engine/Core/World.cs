@@ -67,6 +67,9 @@ public sealed class World : IDisposable
     public EventSystem eventSystem { get; }
     public AudioSystem audio { get; }
     public RenderEnvironment renderSettings { get; }
+
+    /// <summary>The enabled renderers and cameras of active objects, for the backend to draw.</summary>
+    public RenderRegistry renderables { get; } = new();
     public PreferenceStore preferences { get; }
     public int targetFrameRate { get; set; } = -1;
     public bool isQuitting { get; private set; }
