@@ -43,6 +43,12 @@ public sealed class Mesh
     public int triangleCount => triangles.Length / 3;
     public int version { get; private set; }
 
+    /// <summary>
+    /// A coarser version of the same shape that the backend draws instead when the object covers only
+    /// a few pixels (it may have a coarser one in turn); null draws this mesh at every size.
+    /// </summary>
+    public Mesh? lowDetail { get; set; }
+
     /// <summary>Recomputes the bounds after the arrays were edited and asks the backend to upload again.</summary>
     public void MarkModified()
     {

@@ -4,12 +4,17 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Procedural meshes. <see cref="Get"/> hands out one shared, cached instance per primitive (do not
-/// edit its arrays); the Create methods make fresh meshes with other proportions.
+/// edit its arrays), round ones with a coarser <see cref="Mesh.lowDetail"/> for far away; the Create
+/// methods make fresh meshes with other proportions.
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 16;
+    private const int RoundSegments = 16;
+    private const int SphereRings = 12;
+    private const int LowSegments = 8;
+    private const int LowRings = 6;
+    private const int TinySegments = 6;
+    private const int TinyRings = 4;
     private static readonly Lazy<Mesh>[] Cache = CreateCache();
 
     public static Mesh cube => Get(PrimitiveType.Cube);
@@ -48,16 +53,28 @@ public static class PrimitiveMeshes
     private static Mesh Create(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => CreateBox(Vector3.One),
-        PrimitiveType.Sphere => CreateSphere(0.5f, RoundSegments, SphereRings),
-        PrimitiveType.Cylinder => CreateCylinder(0.5f, 2f, RoundSegments),
-        PrimitiveType.Capsule => CreateCapsule(0.5f, 2f, RoundSegments, SphereRings),
+        PrimitiveType.Sphere => WithLowDetail(CreateSphere(0.5f, RoundSegments, SphereRings), CreateSphere(0.5f, LowSegments, LowRings), CreateSphere(0.5f, TinySegments, TinyRings)),
+        PrimitiveType.Cylinder => WithLowDetail(CreateCylinder(0.5f, 2f, RoundSegments), CreateCylinder(0.5f, 2f, LowSegments), CreateCylinder(0.5f, 2f, TinySegments)),
+        PrimitiveType.Capsule => WithLowDetail(CreateCapsule(0.5f, 2f, RoundSegments, SphereRings), CreateCapsule(0.5f, 2f, LowSegments, LowRings), CreateCapsule(0.5f, 2f, TinySegments, TinyRings)),
         PrimitiveType.Plane => CreatePlane(10f, 10),
         PrimitiveType.Quad => CreateQuad(),
-        PrimitiveType.Cone => CreateCone(0.5f, 1f, RoundSegments),
-        PrimitiveType.Torus => CreateTorus(0.5f, 0.1f, RoundSegments * 2, 12),
-        PrimitiveType.RoundedCube => CreateRoundedBox(Vector3.One, 0.1f, 3),
+        PrimitiveType.Cone => WithLowDetail(CreateCone(0.5f, 1f, RoundSegments), CreateCone(0.5f, 1f, LowSegments), CreateCone(0.5f, 1f, TinySegments)),
+        PrimitiveType.Torus => WithLowDetail(CreateTorus(0.5f, 0.1f, RoundSegments * 2, 10), CreateTorus(0.5f, 0.1f, RoundSegments, 6), CreateTorus(0.5f, 0.1f, 12, 4)),
+        PrimitiveType.RoundedCube => WithLowDetail(CreateRoundedBox(Vector3.One, 0.1f, 3), CreateRoundedBox(Vector3.One, 0.1f, 1)),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
     };
+
+    /// <summary>Chains coarser and coarser versions behind a mesh.</summary>
+    private static Mesh WithLowDetail(Mesh mesh, params Mesh[] coarser)
+    {
+        Mesh last = mesh;
+        foreach (Mesh next in coarser)
+        {
+            last.lowDetail = next;
+            last = next;
+        }
+        return mesh;
+    }
 
     public static Mesh CreateBox(Vector3 size)
     {
