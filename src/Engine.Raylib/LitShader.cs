@@ -8,8 +8,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The instanced mesh shader: one directional light plus ambient, emission, linear fog on the distance
 /// to the camera, and an optional greyscale. Each instance brings its model matrix as a vertex attribute.
-/// Light and fog are worked out per vertex: Mesa's software renderer spends most of a frame on per-pixel
-/// work, and the low-poly models look the same either way.
+/// Light and fog are worked out per vertex, which measured clearly faster than per pixel under Mesa's
+/// software renderer; the low-poly models look the same either way.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
