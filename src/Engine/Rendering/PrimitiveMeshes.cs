@@ -13,7 +13,7 @@ public static class PrimitiveMeshes
     private const int SphereRings = 12;
     private const int LowSegments = 8;
     private const int LowRings = 6;
-    private const int TinySegments = 6;
+    private const int TinySegments = 8;
     private const int TinyRings = 4;
     private static readonly Lazy<Mesh>[] Cache = CreateCache();
 
@@ -54,11 +54,11 @@ public static class PrimitiveMeshes
     {
         PrimitiveType.Cube => CreateBox(Vector3.One),
         PrimitiveType.Sphere => WithLowDetail(CreateSphere(0.5f, RoundSegments, SphereRings), CreateSphere(0.5f, LowSegments, LowRings), CreateSphere(0.5f, TinySegments, TinyRings)),
-        PrimitiveType.Cylinder => WithLowDetail(CreateCylinder(0.5f, 2f, RoundSegments), CreateCylinder(0.5f, 2f, LowSegments), CreateCylinder(0.5f, 2f, TinySegments)),
+        PrimitiveType.Cylinder => WithLowDetail(CreateCylinder(0.5f, 2f, RoundSegments), CreateCylinder(0.5f, 2f, LowSegments)),
         PrimitiveType.Capsule => WithLowDetail(CreateCapsule(0.5f, 2f, RoundSegments, SphereRings), CreateCapsule(0.5f, 2f, LowSegments, LowRings), CreateCapsule(0.5f, 2f, TinySegments, TinyRings)),
         PrimitiveType.Plane => CreatePlane(10f, 10),
         PrimitiveType.Quad => CreateQuad(),
-        PrimitiveType.Cone => WithLowDetail(CreateCone(0.5f, 1f, RoundSegments), CreateCone(0.5f, 1f, LowSegments), CreateCone(0.5f, 1f, TinySegments)),
+        PrimitiveType.Cone => WithLowDetail(CreateCone(0.5f, 1f, RoundSegments), CreateCone(0.5f, 1f, LowSegments)),
         PrimitiveType.Torus => WithLowDetail(CreateTorus(0.5f, 0.1f, RoundSegments * 2, 10), CreateTorus(0.5f, 0.1f, RoundSegments, 6), CreateTorus(0.5f, 0.1f, 12, 4)),
         PrimitiveType.RoundedCube => WithLowDetail(CreateRoundedBox(Vector3.One, 0.1f, 3), CreateRoundedBox(Vector3.One, 0.1f, 1)),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),

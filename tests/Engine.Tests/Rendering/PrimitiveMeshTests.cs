@@ -5,20 +5,28 @@ namespace Engine.Tests.Rendering;
 
 public class PrimitiveMeshTests
 {
-    public static TheoryData<string, Mesh, bool> Meshes => new()
+    /// <summary>Every shared primitive with each of its coarser versions, and a few made to measure.</summary>
+    public static TheoryData<string, Mesh, bool> Meshes
     {
-        { "cube", PrimitiveMeshes.cube, true },
-        { "sphere", PrimitiveMeshes.sphere, true },
-        { "cylinder", PrimitiveMeshes.cylinder, true },
-        { "capsule", PrimitiveMeshes.capsule, true },
-        { "cone", PrimitiveMeshes.cone, true },
-        { "torus", PrimitiveMeshes.torus, true },
-        { "rounded cube", PrimitiveMeshes.roundedCube, true },
-        { "rounded box, full radius", PrimitiveMeshes.CreateRoundedBox(new Vector3(1f, 2f, 1f), 0.5f, 4), true },
-        { "rounded box, no radius", PrimitiveMeshes.CreateRoundedBox(new Vector3(2f, 1f, 3f), 0f, 2), true },
-        { "plane", PrimitiveMeshes.plane, false },
-        { "quad", PrimitiveMeshes.quad, false },
-    };
+        get
+        {
+            var data = new TheoryData<string, Mesh, bool>
+            {
+                { "rounded box, full radius", PrimitiveMeshes.CreateRoundedBox(new Vector3(1f, 2f, 1f), 0.5f, 4), true },
+                { "rounded box, no radius", PrimitiveMeshes.CreateRoundedBox(new Vector3(2f, 1f, 3f), 0f, 2), true },
+            };
+            foreach (PrimitiveType type in Enum.GetValues<PrimitiveType>())
+            {
+                bool closed = type is not (PrimitiveType.Plane or PrimitiveType.Quad);
+                int level = 0;
+                for (Mesh? mesh = PrimitiveMeshes.Get(type); mesh is not null; mesh = mesh.lowDetail)
+                {
+                    data.Add($"{type} level {level++}", mesh, closed);
+                }
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Meshes))]
@@ -47,6 +55,20 @@ public class PrimitiveMeshTests
             for (int i = 0; i < mesh.vertexCount; i++)
             {
                 Assert.True(Vector3.Dot(mesh.vertices[i] - mesh.bounds.center, mesh.normals[i]) > 0f, $"{mesh.name} vertex {i}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Coarser_versions_keep_the_shape_with_fewer_triangles()
+    {
+        foreach (PrimitiveType type in Enum.GetValues<PrimitiveType>())
+        {
+            Mesh mesh = PrimitiveMeshes.Get(type);
+            for (Mesh? coarser = mesh.lowDetail; coarser is not null; mesh = coarser, coarser = coarser.lowDetail)
+            {
+                Assert.True(coarser.triangleCount < mesh.triangleCount, $"{type}: {coarser.triangleCount} vs {mesh.triangleCount}");
+                Assert.True(Vector3.Distance(coarser.bounds.size, mesh.bounds.size) < 0.1f, $"{type}: {coarser.bounds.size} vs {mesh.bounds.size}");
             }
         }
     }
