@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 /// Text in the scene, drawn as a label that faces the camera at its object's position. Its size
 /// is in world units, so it shrinks with distance: one line is
 /// <c>characterSize x fontSize / 10</c> units high (fontSize 0 means <see cref="DefaultFontSize"/>),
-/// times the object's world scale on y.
+/// times the object's world scale on y. By default the block is centred on the object (anchor
+/// MiddleCenter, lines centred).
 /// </summary>
 public sealed class TextMesh : Renderer
 {
