@@ -48,12 +48,11 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void Looping_source_plays_until_stopped_and_its_time_wraps()
     {
-        AudioSource source = Playing(0.3f, loop: true);
+        AudioSource source = Playing(0.29f, loop: true);
 
-        world.StepSeconds(2.05f, Frame);
+        world.StepSeconds(2f, Frame);
         Assert.True(source.isPlaying);
-        Assert.InRange(source.time, 0f, 0.3f);
-        Assert.Equal(2.05f % 0.3f, source.time, 2);
+        Assert.Equal(2f - 6 * 0.29f, source.time, 2);
 
         source.Stop();
         world.Step(Frame);
