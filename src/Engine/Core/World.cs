@@ -47,7 +47,7 @@ public sealed class World : IDisposable
         eventSystem = new EventSystem(this);
         audio = new AudioSystem(this, _settings.audioBackend);
         renderSettings = new RenderEnvironment();
-        preferences = new PreferenceStore(dataFolder);
+        preferences = new PreferenceStore(dataFolder, log);
     }
 
     public static World? Current => _current;
@@ -798,7 +798,7 @@ public sealed class World : IDisposable
 
     internal void RequestQuit() => quitRequested = true;
 
-    /// <summary>Calls OnApplicationQuit on every behaviour, then tears every scene down.</summary>
+    /// <summary>Calls OnApplicationQuit on every behaviour, tears every scene down, then saves the preferences.</summary>
     public void Shutdown()
     {
         if (isQuitting)
@@ -829,6 +829,7 @@ public sealed class World : IDisposable
                 DestroyNow(scene.roots[i]);
             }
         }
+        preferences.Save();
     }
 
     public void Dispose()
