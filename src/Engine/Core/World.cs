@@ -216,6 +216,17 @@ public sealed class World : IDisposable
         return true;
     }
 
+    /// <summary>Logs an exception thrown by <paramref name="what"/> and tells the caller to go on, unless the world rethrows.</summary>
+    internal bool Swallow(Exception e, string what)
+    {
+        if (_settings.rethrowCallbackExceptions)
+        {
+            return false;
+        }
+        log.Write(LogLevel.Error, $"{what} failed: {e}");
+        return true;
+    }
+
     private static string SafeName(EngineObject source)
     {
         try
