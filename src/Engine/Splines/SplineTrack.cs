@@ -74,6 +74,32 @@ public sealed class SplineTrack : Behaviour
         }
     }
 
+    /// <summary>
+    /// The length a track through <paramref name="localPoints"/> measures while its object sits at the
+    /// origin, unrotated and unscaled, worked out without building one: data loaders use it to check
+    /// distances along a track before any world exists.
+    /// </summary>
+    public static float MeasureLength(IReadOnlyList<Vector3> localPoints, bool closed = false, int samplesPerSegment = DefaultSamplesPerSegment)
+    {
+        ArgumentNullException.ThrowIfNull(localPoints);
+        int n = localPoints.Count;
+        int segmentCount = n < 2 ? 0 : closed ? n : n - 1;
+        int samples = Math.Max(1, samplesPerSegment);
+        float length = 0f;
+        for (int i = 0; i < segmentCount; i++)
+        {
+            SplineSegment segment = BuildSegment(localPoints, closed, i);
+            Vector3 previous = segment.Position(0f);
+            for (int k = 1; k <= samples; k++)
+            {
+                Vector3 next = segment.Position(k / (float)samples);
+                length += Vector3.Distance(previous, next);
+                previous = next;
+            }
+        }
+        return length;
+    }
+
     /// <summary>Control point <paramref name="index"/> in local space.</summary>
     public Vector3 GetPoint(int index) => _points[index];
 
@@ -268,23 +294,30 @@ public sealed class SplineTrack : Behaviour
         }
         for (int i = 0; i < _segmentCount; i++)
         {
-            _segments[i] = CatmullRom.Segment(ControlPoint(i - 1), ControlPoint(i), ControlPoint(i + 1), ControlPoint(i + 2));
+            _segments[i] = BuildSegment(_points, _closed, i);
         }
     }
 
+    /// <summary>The piece that starts at control point <paramref name="index"/>.</summary>
+    private static SplineSegment BuildSegment(IReadOnlyList<Vector3> points, bool closed, int index) => CatmullRom.Segment(
+        ControlPoint(points, closed, index - 1),
+        ControlPoint(points, closed, index),
+        ControlPoint(points, closed, index + 1),
+        ControlPoint(points, closed, index + 2));
+
     /// <summary>Control point by index, wrapping on a closed track and mirroring past the ends of an open one.</summary>
-    private Vector3 ControlPoint(int index)
+    private static Vector3 ControlPoint(IReadOnlyList<Vector3> points, bool closed, int index)
     {
-        int n = _points.Count;
-        if (_closed)
+        int n = points.Count;
+        if (closed)
         {
-            return _points[(index % n + n) % n];
+            return points[(index % n + n) % n];
         }
         if (index < 0)
         {
-            return 2f * _points[0] - _points[1];
+            return 2f * points[0] - points[1];
         }
-        return index >= n ? 2f * _points[n - 1] - _points[n - 2] : _points[index];
+        return index >= n ? 2f * points[n - 1] - points[n - 2] : points[index];
     }
 
     private void RebuildTable()

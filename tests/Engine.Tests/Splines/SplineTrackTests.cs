@@ -108,6 +108,18 @@ public class SplineTrackTests
         Assert.True(track.length > 2f * 40f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Measured_length_without_a_world_matches_the_built_track(bool closed)
+    {
+        float measured = SplineTrack.MeasureLength(Points(closed), closed);
+        using World world = TestWorld.Create();
+        SplineTrack track = MakeTrack(Points(closed), closed);
+        Assert.Equal(track.length, measured, track.length * 1e-5f);
+        Assert.Equal(0f, SplineTrack.MeasureLength(new[] { Vector3.One }));
+    }
+
     [Fact]
     public void Tangent_and_rotation_follow_the_direction_of_travel()
     {
