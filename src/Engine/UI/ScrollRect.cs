@@ -18,6 +18,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Clamped,
     }
 
+    /// <summary>A spring this close to its rest (canvas units, under a pixel) snaps to it.</summary>
+    private const float SettleDistance = 0.5f;
+
     private RectTransform? _viewport;
     private Vector2 _velocity;
     private bool _dragging;
@@ -112,7 +115,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, out _pointerStart);
+        // From the press point, so the content follows the finger exactly, threshold included.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, out _pointerStart);
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }
@@ -189,7 +193,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (movementType == MovementType.Elastic && offset != 0f)
         {
-            position = Mathf.SmoothDamp(position, position + offset, ref speed, elasticity, dt);
+            float target = position + offset;
+            position = Mathf.SmoothDamp(position, target, ref speed, elasticity, dt);
+            if (MathF.Abs(target - position) < SettleDistance)
+            {
+                position = target;
+                speed = 0f;
+            }
         }
         else if (inertia)
         {

@@ -14,13 +14,21 @@ internal sealed class PointerLog : Behaviour, IPointerDownHandler, IPointerUpHan
     public void OnPointerDown(PointerEventData eventData) => Write("Down");
     public void OnPointerUp(PointerEventData eventData) => Write("Up");
     public void OnPointerClick(PointerEventData eventData) => Write("Click");
-    public void OnBeginDrag(PointerEventData eventData) => Write("BeginDrag");
+    private bool _dragLogged;
 
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        Write("BeginDrag");
+        _dragLogged = false;
+    }
+
+    /// <summary>Logs the first drag event of a drag only, and sums the deltas of all.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         dragged += eventData.delta;
-        if (log.Count == 0 || log[^1] != $"{gameObject.name}.Drag")
+        if (!_dragLogged)
         {
+            _dragLogged = true;
             Write("Drag");
         }
     }
