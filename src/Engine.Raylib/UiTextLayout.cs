@@ -53,7 +53,7 @@ internal sealed class UiTextLayout
 
     private void Update(Text text, RFont face, float spacingPerSize, float width, float height)
     {
-        if (ReferenceEquals(_text, text.text) && _width == width && _height == height && _fontSize == text.fontSize
+        if (string.Equals(_text, text.text, StringComparison.Ordinal) && _width == width && _height == height && _fontSize == text.fontSize
             && _bestFit == text.resizeTextForBestFit && _minSize == text.resizeTextMinSize && _maxSize == text.resizeTextMaxSize
             && _lineSpacing == text.lineSpacing && _wrap == text.horizontalOverflow && _faceId == face.Texture.Id)
         {

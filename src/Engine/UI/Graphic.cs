@@ -46,7 +46,14 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    protected internal override void Awake() => _ = rectTransform;
+    protected internal override void Awake()
+    {
+        _ = rectTransform;
+        if (GetComponent<Selectable>() is { targetGraphic: null } selectable)
+        {
+            selectable.targetGraphic = this;
+        }
+    }
 
     /// <summary>Whether the screen point (pixels, origin bottom-left) hits this graphic.</summary>
     public virtual bool Raycast(Vector2 screenPoint) => RectTransformUtility.RectangleContainsScreenPoint(rectTransform, screenPoint);

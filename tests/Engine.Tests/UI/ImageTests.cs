@@ -41,12 +41,13 @@ public class ImageTests
     }
 
     [Fact]
-    public void A_pressed_button_tints_its_image_until_the_pointer_comes_up()
+    public void A_pressed_button_tints_its_image_until_the_pointer_comes_up_even_when_the_image_came_second()
     {
         using var ui = new UiScene();
-        Image image = ui.Panel("button", ui.canvas.transform, Vector2.Zero, new Vector2(100f, 100f));
+        GameObject go = ui.Box("button", ui.canvas.transform, Vector2.Zero, new Vector2(100f, 100f)).gameObject;
+        go.AddComponent<Button>();
+        Image image = go.AddComponent<Image>();
         image.color = new Color(1f, 0.5f, 0f);
-        image.gameObject.AddComponent<Button>();
 
         ui.Down(Vector2.Zero);
         Color pressed = image.drawColor;

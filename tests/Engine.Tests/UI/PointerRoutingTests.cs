@@ -79,6 +79,26 @@ public class PointerRoutingTests
         Assert.Same(below, ui.events.Raycast(centre));
     }
 
+    [Theory]
+    [InlineData(false, true, "later")]
+    [InlineData(true, true, "nested")]
+    [InlineData(true, false, "later")]
+    public void A_nested_canvas_catches_in_hierarchy_order_unless_it_overrides_the_sorting(bool overrideSorting, bool enabled, string expected)
+    {
+        using var ui = new UiScene();
+        RectTransform holder = ui.Box("holder", ui.canvas.transform, Vector2.Zero, V(300f, 300f));
+        Canvas nested = holder.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = overrideSorting;
+        nested.sortingOrder = 1;
+        ui.Panel("nested", holder, Vector2.Zero, V(100f, 100f));
+        ui.Panel("later", ui.canvas.transform, Vector2.Zero, V(100f, 100f));
+        nested.enabled = enabled;
+
+        Assert.False(nested.isRootCanvas);
+        Assert.Same(ui.canvas, nested.rootCanvas);
+        Assert.Equal(expected, ui.events.Raycast(ui.Screen(Vector2.Zero))?.name);
+    }
+
     [Fact]
     public void A_click_on_a_child_image_reaches_the_button_above_it_and_needs_down_and_up_on_it()
     {
