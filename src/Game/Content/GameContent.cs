@@ -2,7 +2,7 @@ using Engine;
 
 namespace Tarnwick.Content;
 
-/// <summary>Registers the game's scenes and object templates with a world before anything loads.</summary>
+/// <summary>Registers the game's scenes, object templates and sounds with a world before anything loads.</summary>
 public static class GameContent
 {
     /// <summary>The scene the program opens when the command line names none.</summary>
@@ -12,6 +12,8 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         world.assets.RegisterScene(DefaultScene, BuildDemo);
+        world.MakeCurrent();
+        GameSounds.Register();
     }
 
     // A stand-in until the real demo scene exists: one empty root object, no camera.
