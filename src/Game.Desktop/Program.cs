@@ -2,5 +2,5 @@ namespace Tarnwick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => new GameRunner(Console.Out, Console.Error).Run(args);
 }

@@ -1,0 +1,178 @@
+using System.Globalization;
+using Tarnwick.Content;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>
+/// Turns the program's arguments into <see cref="LaunchOptions"/>. Options are "--name value" or
+/// "--name=value"; each may be given once. Anything wrong throws a <see cref="CommandLineException"/>
+/// whose message names the option and the offending text.
+/// </summary>
+public static class CommandLine
+{
+    private const string WholeNumber = "a whole number";
+    private const int MinWindowSide = 64;
+    private const int MaxWindowSide = 8192;
+
+    public static string Usage => $"""
+        Tarnwick: a 3D arcade runner.
+
+        Usage: Tarnwick [options]
+               dotnet run --project src/Game.Desktop -- [options]
+
+        Options:
+          --data-dir DIR     folder of the save file and preferences (default: $TARNWICK_DATA_DIR,
+                             else $XDG_DATA_HOME/tarnwick, else ~/.local/share/tarnwick)
+          --headless         no window: frames of a fixed 1/60 s, as fast as possible; without
+                             --frames the run lasts until the game quits (Ctrl+C stops it)
+          --frames N         stop after N frames (N >= 1)
+          --screenshot FILE  save the last frame as a PNG file (window only)
+          --width W          window width in pixels ({MinWindowSide} to {MaxWindowSide}, default 540)
+          --height H         window height in pixels ({MinWindowSide} to {MaxWindowSide}, default 960)
+          --seed N           seed of the random source (default: a new one each run)
+          --scene NAME       scene to open (default: {GameContent.DefaultScene})
+          --level N          level to play (N >= 1)
+          --bot              an automatic player plays
+          --summary FILE     write a summary of the run to FILE on exit
+          --strict           stop at the first error in a game callback (default: log it, go on)
+          -h, --help         show this help
+
+        Exit codes: 0 done, 1 the run failed (message says why), 2 bad command line,
+        70 internal error (trace in crash.log in the data folder).
+
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            return new LaunchOptions { help = true };
+        }
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            (string name, string? inline) = SplitOption(args[i]);
+            if (!seen.Add(name))
+            {
+                throw new CommandLineException($"{name} is given twice");
+            }
+            options = name switch
+            {
+                "--headless" => options with { headless = Flag(name, inline) },
+                "--bot" => options with { bot = Flag(name, inline) },
+                "--strict" => options with { strict = Flag(name, inline) },
+                "--data-dir" => options with { dataDir = Text(name, Value(args, ref i, inline, name, "a folder"), "a folder") },
+                "--scene" => options with { scene = Text(name, Value(args, ref i, inline, name, "a scene name"), "a scene name") },
+                "--screenshot" => options with { screenshot = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
+                "--summary" => options with { summary = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
+                "--frames" => options with { frames = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },
+                "--level" => options with { level = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },
+                "--seed" => options with { seed = Whole(name, Value(args, ref i, inline, name, WholeNumber), int.MinValue) },
+                "--width" => options with { width = Whole(name, Value(args, ref i, inline, name, WholeNumber), MinWindowSide, MaxWindowSide) },
+                "--height" => options with { height = Whole(name, Value(args, ref i, inline, name, WholeNumber), MinWindowSide, MaxWindowSide) },
+                _ => throw new CommandLineException($"unknown option '{name}'"),
+            };
+        }
+        CheckCombination(options);
+        CheckOutputFile("--screenshot", options.screenshot, ".png");
+        CheckOutputFile("--summary", options.summary, null);
+        return options;
+    }
+
+    private static (string name, string? inlineValue) SplitOption(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException(arg.StartsWith('-') && arg.Length > 1
+                ? $"unknown option '{arg}'"
+                : $"unexpected argument '{arg}'; options start with --");
+        }
+        int equals = arg.IndexOf('=');
+        return equals < 0 ? (arg, null) : (arg[..equals], arg[(equals + 1)..]);
+    }
+
+    private static bool Flag(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new CommandLineException($"{name} takes no value, got '{inlineValue}'");
+
+    /// <summary>The option's value: the text after "=", else the next argument unless that is another option.</summary>
+    private static string Value(IReadOnlyList<string> args, ref int index, string? inlineValue, string name, string expected)
+    {
+        if (inlineValue is not null)
+        {
+            return inlineValue;
+        }
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException($"{name} expects {expected}, got nothing");
+        }
+        index++;
+        return args[index];
+    }
+
+    private static string Text(string name, string value, string expected) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} expects {expected}, got '{value}'") : value;
+
+    private static int Whole(string name, string text, int min, int max = int.MaxValue)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            bool digitsOnly = text.Length > 0 && text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);
+            throw new CommandLineException(digitsOnly
+                ? $"{name} expects {RangeText(min, max)}, got '{text}'"
+                : $"{name} expects {WholeNumber}, got '{text}'");
+        }
+        if (value < min || value > max)
+        {
+            throw new CommandLineException($"{name} expects {RangeText(min, max)}, got '{text}'");
+        }
+        return value;
+    }
+
+    private static string RangeText(int min, int max) => (min, max) switch
+    {
+        (int.MinValue, int.MaxValue) => $"{WholeNumber} that fits in 32 bits",
+        (_, int.MaxValue) => $"{WholeNumber} of at least {min}",
+        _ => $"{WholeNumber} from {min} to {max}",
+    };
+
+    private static void CheckCombination(LaunchOptions options)
+    {
+        if (!options.headless)
+        {
+            return;
+        }
+        string? windowOnly = options.screenshot is not null ? "--screenshot"
+            : options.width is not null ? "--width"
+            : options.height is not null ? "--height"
+            : null;
+        if (windowOnly is not null)
+        {
+            throw new CommandLineException($"{windowOnly} needs a window and cannot be used with --headless");
+        }
+    }
+
+    /// <summary>Fails now, not after the run, when a file the program will write cannot be placed.</summary>
+    private static void CheckOutputFile(string name, string? path, string? requiredExtension)
+    {
+        if (path is null)
+        {
+            return;
+        }
+        if (requiredExtension is not null && !path.EndsWith(requiredExtension, StringComparison.OrdinalIgnoreCase))
+        {
+            throw new CommandLineException($"{name} expects a {requiredExtension} file, got '{path}'");
+        }
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            throw new CommandLineException($"{name} expects a file, got the folder '{path}'");
+        }
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            throw new CommandLineException($"{name}: the folder '{folder}' does not exist");
+        }
+    }
+}

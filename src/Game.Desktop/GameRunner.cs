@@ -1,0 +1,193 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Raylib;
+using Tarnwick.Content;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>
+/// The whole program behind <c>Main</c>: reads the command line, opens the data folder, builds the
+/// world and its content, loads the first scene, runs a host and ends the world. Every failure ends
+/// in one line on the error writer and an <see cref="ExitCode"/>; an internal fault also leaves its
+/// full trace in <see cref="CrashLogName"/> in the data folder.
+/// </summary>
+public sealed class GameRunner
+{
+    public const string AppName = "tarnwick";
+    public const string DataDirVariable = "TARNWICK_DATA_DIR";
+    public const string CrashLogName = "crash.log";
+    public const string ErrorLogName = "errors.log";
+
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly Action<World> _registerContent;
+    private readonly string _defaultScene;
+
+    /// <param name="registerContent">Registers scenes and templates; the game's own content by default.</param>
+    /// <param name="defaultScene">The scene opened when the command line names none.</param>
+    public GameRunner(TextWriter output, TextWriter error, Action<World>? registerContent = null, string? defaultScene = null)
+    {
+        _output = output;
+        _error = error;
+        _registerContent = registerContent ?? GameContent.Register;
+        _defaultScene = defaultScene ?? GameContent.DefaultScene;
+    }
+
+    /// <summary>Where the shipped data files are read from: the "assets" folder next to the program.</summary>
+    public static string AssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        DataFolder? data = null;
+        try
+        {
+            LaunchOptions options = CommandLine.Parse(args);
+            if (options.help)
+            {
+                _output.Write(CommandLine.Usage);
+                return ExitCode.Success;
+            }
+            data = DataFolder.Resolve(AppName, options.dataDir, DataDirVariable);
+            Play(options, data);
+            return ExitCode.Success;
+        }
+        catch (CommandLineException e)
+        {
+            return Fail(ExitCode.Usage, $"{e.Message} (see --help)");
+        }
+        catch (Exception e) when (FindEngineException(e) is { } failure)
+        {
+            return Fail(ExitCode.Failure, failure.Message);
+        }
+        catch (Exception e)
+        {
+            return Crash(e, data, args);
+        }
+    }
+
+    private void Play(LaunchOptions options, DataFolder data)
+    {
+        var world = new World(new WorldSettings
+        {
+            seed = options.seed ?? Random.Shared.Next(),
+            assetsDirectory = AssetsDirectory,
+            dataFolder = data,
+            rethrowCallbackExceptions = options.strict,
+            logSink = new ConsoleLogSink(_error, data.Combine(ErrorLogName)).Write,
+        });
+        try
+        {
+            _registerContent(world);
+            SceneLoader.LoadScene(RequireScene(world, options.scene));
+            RunHost(world, options);
+        }
+        catch
+        {
+            DisposeAfterFailure(world);
+            throw;
+        }
+        world.Dispose();
+    }
+
+    private string RequireScene(World world, string? requested)
+    {
+        string name = requested ?? _defaultScene;
+        if (!world.assets.HasScene(name))
+        {
+            string known = string.Join(", ", world.assets.sceneNames);
+            throw new EngineException($"there is no scene named '{name}' (known scenes: {(known.Length > 0 ? known : "none")})");
+        }
+        return name;
+    }
+
+    private void RunHost(World world, LaunchOptions options)
+    {
+        var hostOptions = new HostOptions
+        {
+            frames = options.frames,
+            screenshotPath = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
+            width = options.width ?? new HostOptions().width,
+            height = options.height ?? new HostOptions().height,
+        };
+        if (!options.headless)
+        {
+            new RaylibHost().Run(world, hostOptions);
+            return;
+        }
+        if (options.frames is null)
+        {
+            _error.WriteLine("note: running headless until the game quits; press Ctrl+C to stop");
+        }
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) => StopOnFirstCancel(stop, e);
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            new HeadlessHost(stop.Token).Run(world, hostOptions);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>The first Ctrl+C ends the loop so the world still shuts down properly; a second one kills the process.</summary>
+    private static void StopOnFirstCancel(CancellationTokenSource stop, ConsoleCancelEventArgs e)
+    {
+        if (stop.IsCancellationRequested)
+        {
+            return;
+        }
+        e.Cancel = true;
+        stop.Cancel();
+    }
+
+    /// <summary>Ends the world without letting a second failure hide the first one.</summary>
+    private static void DisposeAfterFailure(World world)
+    {
+        try
+        {
+            world.Dispose();
+        }
+        catch (Exception e)
+        {
+            world.log.Write(LogLevel.Warning, $"shutting down after the failure also failed: {OneLine(e.Message)}");
+        }
+    }
+
+    private static EngineException? FindEngineException(Exception e)
+    {
+        for (Exception? current = e; current is not null; current = current.InnerException)
+        {
+            if (current is EngineException found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private int Fail(int exitCode, string message)
+    {
+        _error.WriteLine($"error: {OneLine(message)}");
+        return exitCode;
+    }
+
+    private int Crash(Exception e, DataFolder? data, IReadOnlyList<string> args)
+    {
+        string path = data?.Combine(CrashLogName) ?? Path.Combine(Path.GetTempPath(), $"{AppName}-{CrashLogName}");
+        string where;
+        try
+        {
+            File.WriteAllText(path, $"{DateTime.Now:O}{Environment.NewLine}arguments: {string.Join(' ', args)}{Environment.NewLine}{e}{Environment.NewLine}");
+            where = $"full trace in {path}";
+        }
+        catch (Exception writeFailure) when (writeFailure is IOException or UnauthorizedAccessException)
+        {
+            where = $"the trace could not be written to {path}: {OneLine(writeFailure.Message)}";
+        }
+        return Fail(ExitCode.InternalError, $"unexpected {e.GetType().Name}: {e.Message} ({where})");
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}

@@ -1,0 +1,21 @@
+namespace Tarnwick.Desktop;
+
+/// <summary>What the command line asked for; null means "not given, use the default".</summary>
+public sealed record LaunchOptions
+{
+    public bool help { get; init; }
+    public string? dataDir { get; init; }
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public string? screenshot { get; init; }
+    public int? width { get; init; }
+    public int? height { get; init; }
+    public int? seed { get; init; }
+    public string? scene { get; init; }
+    public int? level { get; init; }
+    public bool bot { get; init; }
+    public string? summary { get; init; }
+
+    /// <summary>Stop at the first exception of a game callback instead of logging it and going on.</summary>
+    public bool strict { get; init; }
+}

@@ -1,0 +1,100 @@
+using Tarnwick.Desktop;
+
+namespace Game.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--fast", "error: unknown option '--fast'")]
+    [InlineData("-f", "error: unknown option '-f'")]
+    [InlineData("level3", "error: unexpected argument 'level3'")]
+    [InlineData("--frames", "error: --frames expects a whole number, got nothing")]
+    [InlineData("--frames --headless", "error: --frames expects a whole number, got nothing")]
+    [InlineData("--frames abc", "error: --frames expects a whole number, got 'abc'")]
+    [InlineData("--frames=1.5", "error: --frames expects a whole number, got '1.5'")]
+    [InlineData("--frames -3", "error: --frames expects a whole number of at least 1, got '-3'")]
+    [InlineData("--frames 0", "error: --frames expects a whole number of at least 1, got '0'")]
+    [InlineData("--frames 99999999999", "error: --frames expects a whole number of at least 1, got '99999999999'")]
+    [InlineData("--seed x1", "error: --seed expects a whole number, got 'x1'")]
+    [InlineData("--seed 1 --seed 2", "error: --seed is given twice")]
+    [InlineData("--level 0", "error: --level expects a whole number of at least 1, got '0'")]
+    [InlineData("--width 10", "error: --width expects a whole number from 64 to 8192, got '10'")]
+    [InlineData("--height tall", "error: --height expects a whole number, got 'tall'")]
+    [InlineData("--scene", "error: --scene expects a scene name, got nothing")]
+    [InlineData("--summary", "error: --summary expects a file, got nothing")]
+    [InlineData("--headless=yes", "error: --headless takes no value, got 'yes'")]
+    [InlineData("--headless --screenshot shot.png", "error: --screenshot needs a window and cannot be used with --headless")]
+    [InlineData("--headless --width 800", "error: --width needs a window and cannot be used with --headless")]
+    [InlineData("--screenshot shot.jpg", "error: --screenshot expects a .png file, got 'shot.jpg'")]
+    [InlineData("--screenshot /no-such-folder-4711/shot.png", "error: --screenshot: the folder '/no-such-folder-4711' does not exist")]
+    [InlineData("--summary /no-such-folder-4711/run.json", "error: --summary: the folder '/no-such-folder-4711' does not exist")]
+    [InlineData("--data-dir", "error: --data-dir expects a folder, got nothing")]
+    [InlineData("--data-dir=", "error: --data-dir expects a folder, got ''")]
+    public void A_bad_command_line_ends_with_one_line_and_the_usage_exit_code(string commandLine, string expectedStart)
+    {
+        using var harness = new ProgramHarness();
+        string[] args = ProgramHarness.Split(commandLine);
+        // Every case carries its own data folder so nothing can reach the user's.
+        if (!commandLine.Contains("--data-dir", StringComparison.Ordinal))
+        {
+            args = ["--data-dir", harness.dataDir, .. args];
+        }
+
+        int code = harness.Run(args);
+
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.StartsWith(expectedStart, harness.error, StringComparison.Ordinal);
+        Assert.Single(harness.errorLines);
+        Assert.DoesNotContain("   at ", harness.error, StringComparison.Ordinal);
+        Assert.Equal("", harness.output);
+        Assert.False(Directory.Exists(harness.dataDir), "a refused command line must not create the data folder");
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        using var harness = new ProgramHarness();
+        string shot = Path.Combine(harness.root, "shot.PNG");
+        string summary = Path.Combine(harness.root, "run.json");
+
+        LaunchOptions options = CommandLine.Parse([
+            "--data-dir=d", "--frames", "120", "--screenshot", shot, "--width=600", "--height", "900",
+            "--seed", "-7", "--scene=Run", "--level", "3", "--bot", "--summary", summary, "--strict",
+        ]);
+
+        Assert.Equal(new LaunchOptions
+        {
+            dataDir = "d",
+            frames = 120,
+            screenshot = shot,
+            width = 600,
+            height = 900,
+            seed = -7,
+            scene = "Run",
+            level = 3,
+            bot = true,
+            summary = summary,
+            strict = true,
+        }, options);
+        Assert.Equal(new LaunchOptions(), CommandLine.Parse([]));
+        Assert.True(CommandLine.Parse(["--headless"]).headless);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--frames abc -h")]
+    public void Help_prints_the_usage_and_succeeds(string commandLine)
+    {
+        using var harness = new ProgramHarness();
+
+        int code = harness.Run(ProgramHarness.Split(commandLine));
+
+        Assert.Equal(ExitCode.Success, code);
+        Assert.StartsWith("Tarnwick", harness.output, StringComparison.Ordinal);
+        foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--scene", "--level", "--bot", "--summary", "--strict", "TARNWICK_DATA_DIR" })
+        {
+            Assert.Contains(option, harness.output, StringComparison.Ordinal);
+        }
+        Assert.Equal("", harness.error);
+    }
+}
