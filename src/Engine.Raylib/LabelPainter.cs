@@ -11,24 +11,15 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LabelPainter : IDisposable
 {
-    private static readonly string[] FontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-    ];
-
     private const float LineAdvance = 1.1f;
+    private readonly UiFonts _fonts = new();
     private readonly Font _font;
-    private readonly bool _ownsFont;
     private readonly float _spacingPerPixel;
     private Label[] _labels = new Label[64];
 
     public LabelPainter()
     {
-        (_font, _ownsFont) = LoadFont();
-        _spacingPerPixel = _ownsFont ? 0f : 0.1f;
-        Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        _font = _fonts.Get(null, Engine.UI.FontStyle.Bold, out _spacingPerPixel);
     }
 
     public int labelCount { get; private set; }
@@ -130,29 +121,7 @@ internal sealed unsafe class LabelPainter : IDisposable
         return new Vector2(width * 0.5f * column, height * 0.5f * row);
     }
 
-    private static (Font, bool) LoadFont()
-    {
-        foreach (string path in FontCandidates)
-        {
-            if (File.Exists(path))
-            {
-                Font font = Rl.LoadFontEx(path, 64, null, 0);
-                if (font.Texture.Id != 0 && font.GlyphCount > 0)
-                {
-                    return (font, true);
-                }
-            }
-        }
-        return (Rl.GetFontDefault(), false);
-    }
-
-    public void Dispose()
-    {
-        if (_ownsFont)
-        {
-            Rl.UnloadFont(_font);
-        }
-    }
+    public void Dispose() => _fonts.Unload();
 
     private readonly record struct Label(TextMesh text, float depth, Vector2 anchorPoint, float size, float fog);
 }

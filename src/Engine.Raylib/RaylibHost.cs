@@ -28,6 +28,7 @@ public sealed class RaylibHost : IGameHost
         }
         finally
         {
+            UiPainter.Unload();
             Rl.CloseWindow();
         }
     }

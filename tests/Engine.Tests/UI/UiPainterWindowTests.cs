@@ -11,6 +11,7 @@ namespace Engine.Tests.UI;
 /// and a canvas point (x, y) from the centre lands on window pixel (150 + x, 200 - y).
 /// </summary>
 [Trait("Category", "Window")]
+[Collection(Window.WindowCollection.Name)]
 public class UiPainterWindowTests
 {
     private static readonly Color Magenta = new(1f, 0f, 1f);

@@ -2,12 +2,14 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Raylib;
 using Engine.Rendering;
+using Engine.Tests.UI;
 using Image = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Tests.Window;
 
 [Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
 public class RaylibHostTests
 {
     private sealed class QuitOnFrame : Behaviour
