@@ -1,9 +1,102 @@
 using Engine.Hosting;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Runs a world in a resizable desktop window, drawn with Raylib.</summary>
+/// <summary>
+/// Runs a world in a resizable desktop window drawn with Raylib. Each frame: feed the mouse (as the
+/// touch pointer) and keys, step the world by the real frame time, draw the 3D scene and the UI into
+/// the letterboxed 9:16 view. Stops after <see cref="HostOptions.frames"/> frames, when the window is
+/// closed or when the world asks to quit; with <see cref="HostOptions.screenshotPath"/> the last frame
+/// drawn is saved there.
+/// </summary>
 public sealed class RaylibHost : IGameHost
 {
-    public int Run(World world, HostOptions options) => throw new NotImplementedException();
+    private const int DefaultFrameRate = 60;
+
+    /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
+    public RenderStats lastFrame { get; private set; }
+
+    public int Run(World world, HostOptions options)
+    {
+        OpenWindow(options);
+        try
+        {
+            using var renderer = new SceneRenderer();
+            return Loop(world, options, renderer);
+        }
+        finally
+        {
+            UiPainter.Unload();
+            Rl.CloseWindow();
+        }
+    }
+
+    private int Loop(World world, HostOptions options, SceneRenderer renderer)
+    {
+        int frames = 0;
+        int appliedRate = int.MinValue;
+        bool saved = false;
+        while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested)
+        {
+            int rate = ApplyFrameRate(world, ref appliedRate);
+            var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            InputFeeder.Feed(world.input, view);
+            float dt = Rl.GetFrameTime();
+            world.Step(dt > 0f ? dt : 1f / (rate > 0 ? rate : DefaultFrameRate));
+            frames++;
+            bool last = options.frames is int l && frames >= l;
+            saved |= DrawFrame(world, renderer, view, last ? options.screenshotPath : null);
+        }
+        if (!saved && options.screenshotPath is string path)
+        {
+            DrawFrame(world, renderer, ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()), path);
+        }
+        return frames;
+    }
+
+    private bool DrawFrame(World world, SceneRenderer renderer, ViewLayout view, string? screenshotPath)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(world, view);
+        UiPainter.Draw(world, view.x, view.y, view.width, view.height);
+        lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount);
+        if (screenshotPath is not null)
+        {
+            FrameCapture.Save(screenshotPath);
+        }
+        Rl.EndDrawing();
+        return screenshotPath is not null;
+    }
+
+    /// <summary>Passes the world's target frame rate to Raylib when it changes: -1 means 60, 0 means as fast as possible.</summary>
+    private static int ApplyFrameRate(World world, ref int applied)
+    {
+        int wanted = world.targetFrameRate < 0 ? DefaultFrameRate : world.targetFrameRate;
+        if (wanted != applied)
+        {
+            Rl.SetTargetFPS(wanted);
+            applied = wanted;
+        }
+        return wanted;
+    }
+
+    private static void OpenWindow(HostOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new EngineException("Cannot open a window: DISPLAY is not set (run headless, or under xvfb-run).");
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(Math.Max(1, options.width), Math.Max(1, options.height), options.title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new EngineException($"Cannot open a window on DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+    }
 }

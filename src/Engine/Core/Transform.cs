@@ -264,8 +264,12 @@ public class Transform : Component
             ApplyWorldPlacement(worldPosition, worldRotation, worldScale);
         }
         ForceDirty();
+        OnParentChanged(worldPositionStays);
         world.RefreshActivation(gameObject);
     }
+
+    /// <summary>Lets a derived transform (the UI rect) follow a change of parent.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private void ApplyWorldPlacement(Vector3 worldPosition, Quaternion worldRotation, Vector3 worldScale)
     {

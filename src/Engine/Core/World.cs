@@ -47,7 +47,7 @@ public sealed class World : IDisposable
         eventSystem = new EventSystem(this);
         audio = new AudioSystem(this, _settings.audioBackend);
         renderSettings = new RenderEnvironment();
-        preferences = new PreferenceStore(dataFolder);
+        preferences = new PreferenceStore(dataFolder, log);
     }
 
     public static World? Current => _current;
@@ -67,6 +67,9 @@ public sealed class World : IDisposable
     public EventSystem eventSystem { get; }
     public AudioSystem audio { get; }
     public RenderEnvironment renderSettings { get; }
+
+    /// <summary>The enabled renderers and cameras of active objects, for the backend to draw.</summary>
+    public RenderRegistry renderables { get; } = new();
     public PreferenceStore preferences { get; }
     public int targetFrameRate { get; set; } = -1;
     public bool isQuitting { get; private set; }
@@ -213,6 +216,17 @@ public sealed class World : IDisposable
             return false;
         }
         log.Write(LogLevel.Error, $"{callback} of {source.GetType().Name} on '{SafeName(source)}' failed: {e}");
+        return true;
+    }
+
+    /// <summary>Logs an exception thrown by <paramref name="what"/> and tells the caller to go on, unless the world rethrows.</summary>
+    internal bool Swallow(Exception e, string what)
+    {
+        if (_settings.rethrowCallbackExceptions)
+        {
+            return false;
+        }
+        log.Write(LogLevel.Error, $"{what} failed: {e}");
         return true;
     }
 
@@ -798,7 +812,7 @@ public sealed class World : IDisposable
 
     internal void RequestQuit() => quitRequested = true;
 
-    /// <summary>Calls OnApplicationQuit on every behaviour, then tears every scene down.</summary>
+    /// <summary>Calls OnApplicationQuit on every behaviour, tears every scene down, then saves the preferences.</summary>
     public void Shutdown()
     {
         if (isQuitting)
@@ -829,6 +843,7 @@ public sealed class World : IDisposable
                 DestroyNow(scene.roots[i]);
             }
         }
+        preferences.Save();
     }
 
     public void Dispose()

@@ -3,7 +3,7 @@ using Tarnwick.Sdk;
 
 namespace Tarnwick.Content;
 
-/// <summary>Registers the game's scenes and object templates with a world before anything loads.</summary>
+/// <summary>Registers the game's scenes, object templates and sounds with a world before anything loads.</summary>
 public static class GameContent
 {
     /// <summary>The boot scene: start-up and the outside services.</summary>
@@ -17,9 +17,11 @@ public static class GameContent
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.MakeCurrent();
         _ = SdkSet.Of(world);
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoScene, BuildDemo);
+        GameSounds.Register();
     }
 
     /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>

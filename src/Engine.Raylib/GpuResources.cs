@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+using EngineTexture = Engine.Rendering.Texture2D;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine meshes, textures and materials, made on first use and kept by object
+/// identity. A mesh or texture is uploaded again when its version changes.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMaterial, Material> _materials = new(ReferenceEqualityComparer.Instance);
+    private readonly Shader _shader;
+    private readonly Texture2D _white;
+
+    public GpuResources(Shader shader)
+    {
+        _shader = shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>A 1 x 1 white texture, for surfaces without one.</summary>
+    public Texture2D white => _white;
+
+    public Mesh GetMesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry))
+        {
+            if (entry.version == mesh.version)
+            {
+                return entry.gpu;
+            }
+            Rl.UnloadMesh(entry.gpu);
+        }
+        Mesh gpu = Upload(mesh);
+        _meshes[mesh] = (gpu, mesh.version);
+        return gpu;
+    }
+
+    public Texture2D GetTexture(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return _white;
+        }
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.version != texture.version)
+            {
+                fixed (byte* pixels = texture.pixels)
+                {
+                    Rl.UpdateTexture(entry.gpu, pixels);
+                }
+                _textures[texture] = (entry.gpu, texture.version);
+            }
+            return entry.gpu;
+        }
+        Texture2D gpu;
+        fixed (byte* pixels = texture.pixels)
+        {
+            uint id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        _textures[texture] = (gpu, texture.version);
+        return gpu;
+    }
+
+    /// <summary>The Raylib material for an engine material, with its colour and texture brought up to date.</summary>
+    public Material GetMaterial(EngineMaterial material)
+    {
+        if (!_materials.TryGetValue(material, out Material gpu))
+        {
+            gpu = Rl.LoadMaterialDefault();
+            gpu.Shader = _shader;
+            _materials[material] = gpu;
+        }
+        gpu.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.color);
+        gpu.Maps[(int)MaterialMapIndex.Albedo].Texture = GetTexture(material.mainTexture);
+        return gpu;
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        int n = source.vertexCount;
+        var mesh = new Mesh { VertexCount = n, TriangleCount = source.triangleCount };
+        mesh.Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float)));
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = source.vertices[i], normal = source.normals[i];
+            Vector2 uv = source.uv[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = normal.X;
+            mesh.Normals[i * 3 + 1] = normal.Y;
+            mesh.Normals[i * 3 + 2] = normal.Z;
+            // Engine coordinates start at the bottom of the image, texture rows at the top.
+            mesh.TexCoords[i * 2] = uv.X;
+            mesh.TexCoords[i * 2 + 1] = 1f - uv.Y;
+        }
+        if (source.colors is Engine.Color[] colors)
+        {
+            mesh.Colors = (byte*)Rl.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                mesh.Colors[i * 4] = Colors.ToByte(colors[i].r);
+                mesh.Colors[i * 4 + 1] = Colors.ToByte(colors[i].g);
+                mesh.Colors[i * 4 + 2] = Colors.ToByte(colors[i].b);
+                mesh.Colors[i * 4 + 3] = Colors.ToByte(colors[i].a);
+            }
+        }
+        int[] triangles = source.triangles;
+        mesh.Indices = (ushort*)Rl.MemAlloc((uint)(triangles.Length * sizeof(ushort)));
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            mesh.Indices[i] = (ushort)triangles[i];
+        }
+        Rl.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _meshes.Values)
+        {
+            Rl.UnloadMesh(entry.gpu);
+        }
+        foreach (var entry in _textures.Values)
+        {
+            Rl.UnloadTexture(entry.gpu);
+        }
+        foreach (Material material in _materials.Values)
+        {
+            // The shader and textures are shared; only the material's own map array is freed.
+            Rl.MemFree(material.Maps);
+        }
+        _meshes.Clear();
+        _textures.Clear();
+        _materials.Clear();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+
+namespace Engine.Raylib;
+
+/// <summary>The instances of one mesh with one material in this frame, as Raylib model matrices.</summary>
+internal sealed class MeshBatch
+{
+    public MeshBatch(EngineMesh mesh, EngineMaterial material)
+    {
+        this.mesh = mesh;
+        this.material = material;
+    }
+
+    public EngineMesh mesh { get; }
+    public EngineMaterial material { get; }
+    public Matrix4x4[] transforms { get; private set; } = new Matrix4x4[16];
+    public int count { get; private set; }
+    public int frame { get; set; } = -1;
+
+    public void Reset(int currentFrame)
+    {
+        frame = currentFrame;
+        count = 0;
+    }
+
+    public void Add(in Matrix4x4 raylibMatrix)
+    {
+        if (count == transforms.Length)
+        {
+            Matrix4x4[] grown = new Matrix4x4[count * 2];
+            Array.Copy(transforms, grown, count);
+            transforms = grown;
+        }
+        transforms[count++] = raylibMatrix;
+    }
+}

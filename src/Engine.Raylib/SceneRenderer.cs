@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws one frame of a world into the letterboxed view: background, the 3D scene from the main
+/// camera, then the 3D texts as labels. A read-only pass: it never changes the world.
+/// <para>
+/// Raylib is right-handed and the engine left-handed. The positions go to the GPU unchanged and the
+/// projection is mirrored on x, so world +x shows on the right as the game expects; the mirror turns
+/// the engine's clockwise front faces counter-clockwise on screen, so culling is flipped to match.
+/// </para>
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private readonly LitShader _shader;
+    private readonly GpuResources _gpu;
+    private readonly MeshBatcher _batcher = new();
+    private readonly EffectPainter _effects = new();
+    private readonly LabelPainter _labels = new();
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _gpu = new GpuResources(_shader.shader);
+    }
+
+    public int instanceCount => _batcher.instanceCount;
+    public int drawCalls => _batcher.drawCalls;
+    public int labelCount => _labels.labelCount;
+
+    public void Draw(World world, ViewLayout view)
+    {
+        Camera? camera = world.renderables.mainCamera;
+        SkyPainter.Draw(world.renderSettings, camera, view, _gpu);
+        _batcher.BeginFrame();
+        if (camera is null)
+        {
+            return;
+        }
+        Draw3D(world, camera, view);
+        _labels.Draw(world.renderables.textMeshes, camera, world.renderSettings, view);
+    }
+
+    private void Draw3D(World world, Camera camera, ViewLayout view)
+    {
+        float aspect = view.width / (float)view.height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.x, Rl.GetRenderHeight() - (view.y + view.height), view.width, view.height);
+        BeginCamera(camera, aspect);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        _shader.SetFrame(world.renderSettings, camera.transform.position);
+        float pixelsPerUnit = view.height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        _batcher.Collect(world.renderables.meshRenderers, new ViewFrustum(camera, aspect), pixelsPerUnit);
+        _batcher.DrawOpaque(_gpu, _shader);
+        _batcher.DrawBlended(_gpu, _shader);
+        _effects.Draw(world.renderables, camera, _gpu);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        EndCamera();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    private static void BeginCamera(Camera camera, float aspect)
+    {
+        Matrix4x4 projection = Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
+        projection.M11 = -projection.M11;
+        Vector3 eye = camera.transform.position;
+        Matrix4x4 view = Raymath.MatrixLookAt(eye, eye + camera.transform.forward, camera.transform.up);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+    }
+
+    private static void EndCamera()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        _labels.Dispose();
+        _effects.Dispose();
+        _gpu.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Raylib;
+
+/// <summary>The camera's view volume, for skipping objects that cannot be seen.</summary>
+internal readonly struct ViewFrustum
+{
+    private readonly Vector3 _position;
+    private readonly Quaternion _toCamera;
+    private readonly float _near, _far;
+    private readonly float _cosV, _sinV, _cosH, _sinH;
+
+    public ViewFrustum(Camera camera, float aspect)
+    {
+        _position = camera.transform.position;
+        _toCamera = Quaternion.Conjugate(camera.transform.rotation);
+        _near = camera.nearClipPlane;
+        _far = camera.farClipPlane;
+        float halfV = camera.fieldOfView * 0.5f * Mathf.Deg2Rad;
+        float halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
+        (_sinV, _cosV) = MathF.SinCos(halfV);
+        (_sinH, _cosH) = MathF.SinCos(halfH);
+    }
+
+    /// <summary>Whether a sphere may be in view (conservative); <paramref name="depth"/> is its centre's distance along the view axis.</summary>
+    public bool Intersects(Vector3 center, float radius, out float depth)
+    {
+        Vector3 c = Vector3.Transform(center - _position, _toCamera);
+        depth = c.Z;
+        if (c.Z < _near - radius || c.Z > _far + radius)
+        {
+            return false;
+        }
+        // Side planes pass through the eye; their outward normals lean back from the view axis.
+        return MathF.Abs(c.Y) * _cosV - c.Z * _sinV <= radius && MathF.Abs(c.X) * _cosH - c.Z * _sinH <= radius;
+    }
+}

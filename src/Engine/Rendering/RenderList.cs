@@ -1,0 +1,54 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// An array-backed list of registered items, read by index. Removal moves the last item into the
+/// hole (order is not kept), so adding and removing cost the same however long the list is.
+/// </summary>
+public sealed class RenderList<T> where T : class
+{
+    private readonly Func<T, int> _getSlot;
+    private readonly Action<T, int> _setSlot;
+    private T[] _items = new T[16];
+
+    internal RenderList(Func<T, int> getSlot, Action<T, int> setSlot)
+    {
+        _getSlot = getSlot;
+        _setSlot = setSlot;
+    }
+
+    public int Count { get; private set; }
+
+    public T this[int index] => (uint)index < (uint)Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool Contains(T item) => _getSlot(item) >= 0;
+
+    internal void Add(T item)
+    {
+        if (_getSlot(item) >= 0)
+        {
+            return;
+        }
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+        _items[Count] = item;
+        _setSlot(item, Count);
+        Count++;
+    }
+
+    internal void Remove(T item)
+    {
+        int slot = _getSlot(item);
+        if (slot < 0)
+        {
+            return;
+        }
+        Count--;
+        T last = _items[Count];
+        _items[slot] = last;
+        _setSlot(last, slot);
+        _items[Count] = null!;
+        _setSlot(item, -1);
+    }
+}

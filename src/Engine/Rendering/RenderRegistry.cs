@@ -1,0 +1,103 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What a backend draws, kept up to date as components are enabled, disabled and destroyed: only
+/// enabled renderers and cameras of active objects are listed, so a frame walks these lists
+/// without touching the object tree or allocating.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<VirtualCamera> _virtualCameras = new();
+
+    public RenderList<MeshRenderer> meshRenderers { get; } = NewList<MeshRenderer>();
+    public RenderList<TextMesh> textMeshes { get; } = NewList<TextMesh>();
+    public RenderList<SpriteRenderer> spriteRenderers { get; } = NewList<SpriteRenderer>();
+    public RenderList<ParticleSystem> particleSystems { get; } = NewList<ParticleSystem>();
+    public RenderList<TrailRenderer> trailRenderers { get; } = NewList<TrailRenderer>();
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> cameras => _cameras;
+
+    /// <summary>Enabled virtual cameras in the order they were enabled.</summary>
+    public IReadOnlyList<VirtualCamera> virtualCameras => _virtualCameras;
+
+    public int rendererCount => meshRenderers.Count + textMeshes.Count + spriteRenderers.Count + particleSystems.Count + trailRenderers.Count;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].CompareTag(Camera.MainCameraTag))
+                {
+                    return _cameras[i];
+                }
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The virtual camera that drives the main camera: highest priority, the latest enabled on a tie.</summary>
+    public VirtualCamera? liveVirtualCamera
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            for (int i = 0; i < _virtualCameras.Count; i++)
+            {
+                if (best is null || _virtualCameras[i].priority >= best.priority)
+                {
+                    best = _virtualCameras[i];
+                }
+            }
+            return best;
+        }
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer m: meshRenderers.Add(m); break;
+            case TextMesh t: textMeshes.Add(t); break;
+            case SpriteRenderer s: spriteRenderers.Add(s); break;
+            case ParticleSystem p: particleSystems.Add(p); break;
+            case TrailRenderer r: trailRenderers.Add(r); break;
+        }
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer m: meshRenderers.Remove(m); break;
+            case TextMesh t: textMeshes.Remove(t); break;
+            case SpriteRenderer s: spriteRenderers.Remove(s); break;
+            case ParticleSystem p: particleSystems.Remove(p); break;
+            case TrailRenderer r: trailRenderers.Remove(r); break;
+        }
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(VirtualCamera camera)
+    {
+        _virtualCameras.Remove(camera);
+        _virtualCameras.Add(camera);
+    }
+
+    internal void Remove(VirtualCamera camera) => _virtualCameras.Remove(camera);
+
+    private static RenderList<T> NewList<T>() where T : Renderer => new(static r => r.registrySlot, static (r, s) => r.registrySlot = s);
+}

@@ -1,0 +1,12 @@
+namespace Engine.UI;
+
+/// <summary>Receives a canvas's graphics in drawing order from <see cref="CanvasWalker"/>.</summary>
+internal interface ICanvasVisitor
+{
+    void VisitGraphic(Graphic graphic, UiGroupState groups);
+
+    /// <summary>Entering the children of a clipping element; false skips them.</summary>
+    bool EnterMask(RectMask2D mask);
+
+    void ExitMask(RectMask2D mask);
+}

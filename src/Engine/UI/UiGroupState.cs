@@ -1,0 +1,38 @@
+namespace Engine.UI;
+
+/// <summary>What the canvas groups above an element say about it: opacity, interactivity, pointer blocking.</summary>
+internal readonly record struct UiGroupState(float alpha, bool interactable, bool blocksRaycasts)
+{
+    public static UiGroupState Open => new(1f, true, true);
+
+    public UiGroupState Under(CanvasGroup group) => group.ignoreParentGroups
+        ? new UiGroupState(group.alpha, group.interactable, group.blocksRaycasts)
+        : new UiGroupState(alpha * group.alpha, interactable && group.interactable, blocksRaycasts && group.blocksRaycasts);
+
+    /// <summary>The combined state of the enabled groups on <paramref name="from"/> and above it.</summary>
+    public static UiGroupState Above(Transform? from)
+    {
+        float alpha = 1f;
+        bool interactable = true, blocks = true;
+        for (Transform? t = from; t is not null; t = t.parent)
+        {
+            List<Component> components = t.gameObject.components;
+            bool stop = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { enabled: true } g)
+                {
+                    alpha *= g.alpha;
+                    interactable &= g.interactable;
+                    blocks &= g.blocksRaycasts;
+                    stop |= g.ignoreParentGroups;
+                }
+            }
+            if (stop)
+            {
+                break;
+            }
+        }
+        return new UiGroupState(alpha, interactable, blocks);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.Splines;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Reads a level file: one JSON object with
+/// <code>
+/// {
+///   "track": [[x, y, z], ...],            // spline control points, at least two
+///   "hardLevel": false, "isLevelDino": false, "dmg": 10, "skyBox": "Cloud",
+///   "finish": { "distance": 300, "typeFinish": "Type2",
+///               "bosses": [{ "hp": 900, "position": [0, 0, 14], "scale": [1, 1, 1], "currentLv": 1 }] },
+///   "objects": [{ "template": "Rock", "distance": 40, "offset": -2, "height": 0, "hp": 30, ... }]
+/// }
+/// </code>
+/// Every field shown is required except an object's <c>height</c>; an object's other fields are
+/// those its template takes (<see cref="ILevelTemplateCatalog"/>). Distances run along the track from
+/// 0 to its length. Comments are allowed. A file that is malformed, names an unknown template,
+/// field or enumeration value, lacks a field, gives a field its template does not take, or places
+/// something outside the track is refused with an <see cref="EngineException"/> naming the file,
+/// the object (index and template) or field, and the reason.
+/// </summary>
+public static class LevelFileLoader
+{
+    /// <summary>The assets folder of the level files.</summary>
+    public const string AssetFolder = "levels";
+
+    private const string TemplateField = "template";
+    private const string DistanceField = "distance";
+    private const string OffsetField = "offset";
+    private const string HeightField = "height";
+
+    /// <summary>Loads the level file of <paramref name="levelName"/> from the registry's levels folder.</summary>
+    public static LevelFile LoadAsset(AssetRegistry assets, string levelName, ILevelTemplateCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        string path = $"{AssetFolder}/{levelName}";
+        TextAsset asset = assets.Require<TextAsset>(path);
+        return Load(asset.text, asset.sourcePath ?? path, catalog);
+    }
+
+    /// <param name="json">The file's text.</param>
+    /// <param name="sourcePath">The file's name as error messages show it.</param>
+    /// <param name="catalog">The templates the level may place.</param>
+    public static LevelFile Load(string json, string sourcePath, ILevelTemplateCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        using JsonDocument document = JsonObjectReader.Parse(json, sourcePath);
+        JsonObjectReader root = JsonObjectReader.Root(document, sourcePath);
+        IReadOnlyList<Vector3> track = root.PointList(nameof(LevelFile.track), 2);
+        float length = SplineTrack.MeasureLength(track);
+        if (!(length > 0f))
+        {
+            throw root.Error(nameof(LevelFile.track), "the track has no length: its points all coincide");
+        }
+        var level = new LevelFile
+        {
+            track = track,
+            trackLength = length,
+            hardLevel = root.Bool(nameof(LevelFile.hardLevel)),
+            isLevelDino = root.Bool(nameof(LevelFile.isLevelDino)),
+            dmg = root.IntAtLeast(nameof(LevelFile.dmg), 0),
+            skyBox = root.Enum<SkyBox>(nameof(LevelFile.skyBox)),
+            finish = root.Object(nameof(LevelFile.finish), finish => ReadFinish(finish, length)),
+            objects = root.List(nameof(LevelFile.objects), 0, item => ReadObject(item, catalog, length)),
+        };
+        root.RejectUnknown();
+        return level;
+    }
+
+    private static LevelFinish ReadFinish(JsonObjectReader r, float trackLength)
+    {
+        float distance = r.Positive(nameof(LevelFinish.distance));
+        if (distance > trackLength)
+        {
+            throw r.Error(nameof(LevelFinish.distance), OutsideTrack(distance, trackLength));
+        }
+        TypeFinish typeFinish = r.Enum<TypeFinish>(nameof(LevelFinish.typeFinish));
+        IReadOnlyList<BossPlacement> bosses = r.List(nameof(LevelFinish.bosses), 0, ReadBoss);
+        if (bosses.Count == 0 && typeFinish != TypeFinish.Type1)
+        {
+            throw r.Error(nameof(LevelFinish.bosses), $"a {typeFinish} finale is won by killing its bosses, so it needs at least one");
+        }
+        return new LevelFinish(distance, typeFinish, bosses);
+    }
+
+    private static BossPlacement ReadBoss(JsonObjectReader r)
+    {
+        float hp = r.Positive(nameof(BossPlacement.hp));
+        Vector3 position = r.Vector3(nameof(BossPlacement.position));
+        Vector3 scale = r.Vector3(nameof(BossPlacement.scale));
+        if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f))
+        {
+            throw r.Error(nameof(BossPlacement.scale), "every component must be above 0");
+        }
+        return new BossPlacement(hp, position, scale, r.IntAtLeast(nameof(BossPlacement.currentLv), 1));
+    }
+
+    private static LevelObject ReadObject(JsonObjectReader r, ILevelTemplateCatalog catalog, float trackLength)
+    {
+        string template = r.Name(TemplateField);
+        r.SetLabel($"objects[{r.index}] ({template})");
+        LevelTemplate rules = catalog.Find(template)
+            ?? throw r.ErrorHere($"unknown template '{template}'; the known templates are {string.Join(", ", catalog.names.Order(StringComparer.Ordinal))}");
+        var placed = new LevelObject
+        {
+            index = r.index,
+            template = template,
+            distance = r.Float(DistanceField),
+            offset = r.Float(OffsetField),
+            height = r.Has(HeightField) ? r.Float(HeightField) : null,
+        };
+        if (placed.distance < 0f || placed.distance > trackLength)
+        {
+            throw r.Error(DistanceField, OutsideTrack(placed.distance, trackLength));
+        }
+        placed = ReadEditorValues(r, rules, placed);
+        string? broken = rules.Check(placed);
+        return broken is null ? placed : throw r.ErrorHere(broken);
+    }
+
+    private static LevelObject ReadEditorValues(JsonObjectReader r, LevelTemplate rules, LevelObject placed)
+    {
+        foreach (string name in r.fieldNames)
+        {
+            if (name is TemplateField or DistanceField or OffsetField or HeightField)
+            {
+                continue;
+            }
+            if (!TryFindField(name, out LevelField field))
+            {
+                throw r.Error(name, "unknown field");
+            }
+            if (!rules.Allows(field))
+            {
+                throw r.Error(name, $"template '{rules.name}' does not take this field");
+            }
+            placed = ReadField(r, field, name, placed);
+        }
+        foreach (LevelField field in rules.requiredFields)
+        {
+            if (!placed.Has(field))
+            {
+                throw r.Error(field.ToString(), $"missing field; template '{rules.name}' requires it");
+            }
+        }
+        return placed;
+    }
+
+    private static bool TryFindField(string name, out LevelField field)
+    {
+        foreach (LevelField candidate in Enum.GetValues<LevelField>())
+        {
+            if (string.Equals(candidate.ToString(), name, StringComparison.Ordinal))
+            {
+                field = candidate;
+                return true;
+            }
+        }
+        field = default;
+        return false;
+    }
+
+    private static LevelObject ReadField(JsonObjectReader r, LevelField field, string name, LevelObject o) => field switch
+    {
+        LevelField.currentLevel => o with { currentLevel = r.IntAtLeast(name, 2) },
+        LevelField.dmg => o with { dmg = r.IntAtLeast(name, 0) },
+        LevelField.hp => o with { hp = r.IntAtLeast(name, 0) },
+        LevelField.typeGate => o with { typeGate = r.Enum<TypeGate>(name) },
+        LevelField.isMoving => o with { isMoving = r.Bool(name) },
+        LevelField.typeObtacles => o with { typeObtacles = r.Enum<ObstacleReward>(name) },
+        LevelField.rewardLevel => o with { rewardLevel = r.IntAtLeast(name, 2) },
+        LevelField.speed => o with { speed = r.Positive(name) },
+        LevelField.startRunDistance => o with { startRunDistance = r.Positive(name) },
+        LevelField.typeGift => o with { typeGift = r.Enum<GiftReward>(name) },
+        LevelField.levelDino => o with { levelDino = r.IntAtLeast(name, 2) },
+        LevelField.distanceToActive => o with { distanceToActive = r.Positive(name) },
+        LevelField.buttonDistance => o with { buttonDistance = r.FloatAtLeast(name, 0f) },
+        LevelField.buttonOffset => o with { buttonOffset = r.Float(name) },
+        _ => throw new ArgumentOutOfRangeException(nameof(field), field, null),
+    };
+
+    private static string OutsideTrack(float distance, float trackLength) =>
+        FormattableString.Invariant($"{distance:0.##} is outside the track, which runs from 0 to {trackLength:0.##}");
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.Tests.UI;
+using Image = Raylib_cs.Image;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Tests.Window;
+
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public class RaylibHostTests
+{
+    private sealed class QuitOnFrame : Behaviour
+    {
+        public int frame;
+        protected internal override void Update()
+        {
+            if (Time.frameCount >= frame)
+            {
+                Application.Quit();
+            }
+        }
+    }
+
+    /// <summary>A camera behind the origin looking along +z, a red cube to the right (+x) and a blue sphere to the left.</summary>
+    private static World MakeScene()
+    {
+        World world = TestWorld.Create();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0f, 0f, -8f);
+        camera.AddComponent<Camera>().fieldOfView = 50f;
+        world.renderSettings.skybox = Skybox.Solid(new Color(0.2f, 0.2f, 0.2f));
+        world.renderSettings.ambientLight = Color.white;
+        PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Right", new Material("red", Color.red) { unlit = true }).transform.position = new Vector3(2f, 0f, 0f);
+        PrimitiveMeshes.CreateObject(PrimitiveType.Sphere, "Left", new Material("blue", Color.blue) { unlit = true }).transform.position = new Vector3(-2f, 0f, 0f);
+        new GameObject("Label").AddComponent<TextMesh>().text = "42";
+        return world;
+    }
+
+    private static string TempPng() => Path.Combine(Path.GetTempPath(), "engine-window-tests", Guid.NewGuid().ToString("N"), "shot.png");
+
+    [WindowFact]
+    public void Renders_the_last_frame_to_the_screenshot_with_plus_x_on_the_right_inside_the_letterbox()
+    {
+        using World world = MakeScene();
+        string path = TempPng();
+
+        int frames = new RaylibHost().Run(world, new HostOptions { width = 800, height = 900, frames = 4, screenshotPath = path });
+
+        Assert.Equal(4, frames);
+        Assert.True(File.Exists(path));
+        Assert.Equal(new Vector2(506f, 900f), world.input.screenSize);
+        Image image = Rl.LoadImage(path);
+        try
+        {
+            Assert.Equal(800, image.Width);
+            (float redX, float blueX, int distinct) = Survey(image);
+            Assert.True(distinct > 2, "the frame is more than one colour");
+            Assert.True(redX > blueX, $"the +x cube (mean x {redX}) should be right of the -x sphere (mean x {blueX})");
+            Assert.Equal(Raylib_cs.Color.Black, Rl.GetImageColor(image, 20, 450));
+            Assert.NotEqual(Raylib_cs.Color.Black, Rl.GetImageColor(image, 400, 100));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void Stops_when_the_world_quits_and_still_saves_its_screenshot()
+    {
+        using World world = MakeScene();
+        new GameObject("Quitter").AddComponent<QuitOnFrame>().frame = 3;
+        string path = TempPng();
+
+        int frames = new RaylibHost().Run(world, new HostOptions { width = 270, height = 480, screenshotPath = path });
+
+        Assert.Equal(3, frames);
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_says_so()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            using World world = TestWorld.Create();
+            var error = Assert.Throws<EngineException>(() => new RaylibHost().Run(world, new HostOptions { frames = 1 }));
+            Assert.Contains("DISPLAY", error.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    /// <summary>Mean x of strongly red and strongly blue pixels, and how many distinct colours a coarse grid finds.</summary>
+    private static (float redX, float blueX, int distinct) Survey(Image image)
+    {
+        long redSum = 0, redCount = 0, blueSum = 0, blueCount = 0;
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < image.Height; y += 3)
+        {
+            for (int x = 0; x < image.Width; x += 3)
+            {
+                Raylib_cs.Color c = Rl.GetImageColor(image, x, y);
+                colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                if (c.R > 200 && c.G < 60 && c.B < 60)
+                {
+                    redSum += x;
+                    redCount++;
+                }
+                else if (c.B > 200 && c.R < 60 && c.G < 60)
+                {
+                    blueSum += x;
+                    blueCount++;
+                }
+            }
+        }
+        Assert.True(redCount > 0 && blueCount > 0, "both objects are visible");
+        return (redSum / (float)redCount, blueSum / (float)blueCount, colours.Count);
+    }
+}
