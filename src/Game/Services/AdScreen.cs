@@ -3,7 +3,8 @@ namespace Tarnwick;
 /// <summary>
 /// What a rewarded video does to the rest of the screen and the sound: the loading shield over the
 /// game while the video is asked for, and the game's sound paused while it plays. These are the only
-/// places the advertising manager reaches the scene and sound managers.
+/// places the advertising manager reaches the scene and sound managers; the loading shield waits for
+/// the scene manager, and until then the ad overlay itself covers the game.
 /// </summary>
 internal static class AdScreen
 {
@@ -16,11 +17,7 @@ internal static class AdScreen
     {
     }
 
-    public static void PauseSound()
-    {
-    }
+    public static void PauseSound() => SoundManager.Pause();
 
-    public static void ResumeSound()
-    {
-    }
+    public static void ResumeSound() => SoundManager.Resume();
 }

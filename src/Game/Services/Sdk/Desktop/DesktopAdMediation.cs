@@ -61,6 +61,9 @@ public sealed class DesktopAdMediation : IAdMediation
     public bool initialized { get; private set; }
     public bool hasSdkKey { get; private set; }
 
+    /// <summary>The overlay and banner in the window; made with the network's first call.</summary>
+    public DesktopAdView? view { get; private set; }
+
     /// <summary>The interstitial or rewarded video on screen, or null.</summary>
     public FullScreenAd? showing { get; private set; }
 
@@ -274,7 +277,13 @@ public sealed class DesktopAdMediation : IAdMediation
             return;
         }
         _pump = SdkPump.For(_world);
-        _pump?.AddTicker(Tick);
+        if (_pump is null)
+        {
+            return;
+        }
+        _pump.AddTicker(Tick);
+        view = _pump.gameObject.AddComponent<DesktopAdView>();
+        view.Bind(this);
     }
 
     private void Post(Action<string> raise, string adUnitId)

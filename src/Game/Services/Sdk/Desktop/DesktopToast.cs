@@ -18,6 +18,9 @@ public sealed class DesktopToast : IToast
 
     public DesktopToast(World world) => _world = world;
 
+    /// <summary>The message box in the window; made with the first message.</summary>
+    public DesktopToastView? view { get; private set; }
+
     /// <summary>The message on screen now, or null.</summary>
     public string? current { get; private set; }
 
@@ -54,6 +57,8 @@ public sealed class DesktopToast : IToast
         }
         _ticking = true;
         pump.AddTicker(Tick);
+        view = pump.gameObject.AddComponent<DesktopToastView>();
+        view.Bind(this);
     }
 
     private void Tick(float realDelta)
