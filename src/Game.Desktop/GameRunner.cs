@@ -111,6 +111,7 @@ public sealed class GameRunner
         };
         if (!options.headless)
         {
+            world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
             new RaylibHost().Run(world, hostOptions);
             return;
         }

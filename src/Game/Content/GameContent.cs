@@ -6,16 +6,13 @@ namespace Tarnwick.Content;
 public static class GameContent
 {
     /// <summary>The scene the program opens when the command line names none.</summary>
-    public const string DefaultScene = "Demo";
+    public const string DefaultScene = DemoSceneBuilder.SceneName;
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.assets.RegisterScene(DefaultScene, BuildDemo);
+        world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         world.MakeCurrent();
         GameSounds.Register();
     }
-
-    // A stand-in until the real demo scene exists: one empty root object, no camera.
-    private static void BuildDemo(WorldScene scene) => _ = new GameObject("Demo");
 }
