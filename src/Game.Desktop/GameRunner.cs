@@ -124,6 +124,7 @@ public sealed class GameRunner
         };
         if (!options.headless)
         {
+            world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
             new RaylibHost().Run(world, hostOptions);
             return;
         }

@@ -9,8 +9,6 @@ public static class GameContent
     /// <summary>The boot scene: start-up and the outside services.</summary>
     public const string BootScene = "GameManager";
 
-    public const string DemoScene = "Demo";
-
     /// <summary>The scene the program opens when the command line names none.</summary>
     public const string DefaultScene = BootScene;
 
@@ -20,7 +18,7 @@ public static class GameContent
         world.MakeCurrent();
         _ = SdkSet.Of(world);
         world.assets.RegisterScene(BootScene, BuildBoot);
-        world.assets.RegisterScene(DemoScene, BuildDemo);
+        world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         GameSounds.Register();
     }
 
@@ -31,7 +29,4 @@ public static class GameContent
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
     }
-
-    // A stand-in until the real demo scene exists: one empty root object, no camera.
-    private static void BuildDemo(WorldScene scene) => _ = new GameObject(DemoScene);
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
+using Tarnwick.Content;
 
 namespace Tarnwick;
 
@@ -11,9 +13,11 @@ public static class ServicesReadyScreen
 
     public static Canvas Show()
     {
-        Canvas canvas = UiBuilder.Canvas(ObjectName, null, 0);
-        UiBuilder.Image(UiBuilder.Fill("Background", canvas.transform), new Color(0.12f, 0.14f, 0.2f), catchesPointer: false);
-        UiBuilder.Text(UiBuilder.Fill("Message", canvas.transform), Message, 80, Color.white);
+        Canvas canvas = UiBuilder.CreateCanvas(ObjectName, 0);
+        Image background = UiBuilder.CreateStretched("Background", canvas.transform).gameObject.AddComponent<Image>();
+        background.color = new Color(0.12f, 0.14f, 0.2f);
+        background.raycastTarget = false;
+        UiBuilder.CreateText("Message", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 200f), Message, 80, Color.white);
         Debug.Log(Message);
         return canvas;
     }

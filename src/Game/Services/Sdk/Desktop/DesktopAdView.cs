@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Tarnwick.Content;
 
 namespace Tarnwick.Sdk.Desktop;
 
@@ -20,6 +21,7 @@ public sealed class DesktopAdView : Behaviour
 
     private static readonly Color OverlayColor = new(0.05f, 0.05f, 0.08f);
     private static readonly Color CloseColor = new(0.35f, 0.35f, 0.4f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private DesktopAdMediation? _network;
     private GameObject? _overlay;
@@ -69,29 +71,32 @@ public sealed class DesktopAdView : Behaviour
 
     private void BuildOverlay()
     {
-        overlayCanvas = UiBuilder.Canvas("Ad overlay", transform, AdSortingOrder);
+        overlayCanvas = UiBuilder.CreateCanvas("Ad overlay", AdSortingOrder, transform);
         _overlay = overlayCanvas.gameObject;
-        RectTransform body = UiBuilder.Fill("Ad", overlayCanvas.transform);
-        adButton = UiBuilder.Button(body, OverlayColor, "", 40, Click);
-        _title = UiBuilder.Text(UiBuilder.Element("Title", overlayCanvas.transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 200f), new Vector2(-80f, 160f)),
-            InterstitialTitle, 90, Color.white);
-        _countdown = UiBuilder.Text(UiBuilder.Element("Countdown", overlayCanvas.transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(-80f, 120f)),
-            "", 60, new Color(0.85f, 0.85f, 0.9f));
-        RectTransform close = UiBuilder.Element("Close", overlayCanvas.transform, Vector2.One, Vector2.One, new Vector2(-40f, -40f), new Vector2(240f, 110f));
-        close.pivot = Vector2.One;
-        closeButton = UiBuilder.Button(close, CloseColor, CloseLabel, 50, Close);
+        RectTransform body = UiBuilder.CreateStretched("Ad", overlayCanvas.transform);
+        body.gameObject.AddComponent<Image>().color = OverlayColor;
+        adButton = body.gameObject.AddComponent<Button>();
+        adButton.onClick.AddListener(Click);
+        _title = UiBuilder.CreateText("Title", overlayCanvas.transform, Middle, new Vector2(0f, 200f), new Vector2(1000f, 160f), InterstitialTitle, 90, Color.white);
+        _countdown = UiBuilder.CreateText("Countdown", overlayCanvas.transform, Middle, Vector2.Zero, new Vector2(1000f, 120f), "", 60, new Color(0.85f, 0.85f, 0.9f));
+        closeButton = UiBuilder.CreateButton("Close", overlayCanvas.transform, Vector2.One, new Vector2(-160f, -95f), new Vector2(240f, 110f), CloseLabel, CloseColor, Color.white, 50);
+        closeButton.onClick.AddListener(Close);
         _overlay.SetActive(false);
     }
 
     private void BuildBanner()
     {
-        bannerCanvas = UiBuilder.Canvas("Banner", transform, BannerSortingOrder);
+        bannerCanvas = UiBuilder.CreateCanvas("Banner", BannerSortingOrder, transform);
         _banner = bannerCanvas.gameObject;
-        RectTransform strip = UiBuilder.Element("Strip", bannerCanvas.transform, Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, BannerHeight));
+        RectTransform strip = UiBuilder.CreateRect("Strip", bannerCanvas.transform, Vector2.Zero, Vector2.Zero, new Vector2(0f, BannerHeight));
+        strip.anchorMax = new Vector2(1f, 0f);
         strip.pivot = new Vector2(0.5f, 0f);
         strip.anchoredPosition = Vector2.Zero;
-        bannerButton = UiBuilder.Button(strip, Color.black, "Banner ad", 44, ClickBanner);
-        _bannerImage = strip.GetComponent<Image>();
+        _bannerImage = strip.gameObject.AddComponent<Image>();
+        _bannerImage.color = Color.black;
+        bannerButton = strip.gameObject.AddComponent<Button>();
+        bannerButton.onClick.AddListener(ClickBanner);
+        UiBuilder.CreateText("Label", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, BannerHeight), "Banner ad", 44, Color.white);
         _banner.SetActive(false);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Tarnwick.Content;
 
 namespace Tarnwick.Sdk.Desktop;
 
@@ -20,10 +21,11 @@ public sealed class DesktopToastView : Behaviour
     internal void Bind(DesktopToast toast)
     {
         _toast = toast;
-        canvas = UiBuilder.Canvas("Toast", transform, SortingOrder);
-        RectTransform box = UiBuilder.Element("Box", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, DesktopAdView.BannerHeight + 120f), new Vector2(960f, 150f));
-        UiBuilder.Image(box, new Color(0.1f, 0.1f, 0.1f, 0.85f), catchesPointer: false);
-        _label = UiBuilder.Text(UiBuilder.Fill("Message", box), "", 44, Color.white);
+        canvas = UiBuilder.CreateCanvas("Toast", SortingOrder, transform);
+        Image box = UiBuilder.CreateImage("Box", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0f, DesktopAdView.BannerHeight + 120f), new Vector2(960f, 150f),
+            new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        box.raycastTarget = false;
+        _label = UiBuilder.CreateText("Message", box.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 150f), "", 44, Color.white);
         _box = box.gameObject;
         Refresh();
     }
