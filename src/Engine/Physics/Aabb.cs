@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>A world axis-aligned box by its corners, the form the broadphase and queries test.</summary>
+internal struct Aabb
+{
+    public Vector3 min;
+    public Vector3 max;
+
+    public Aabb(Vector3 min, Vector3 max)
+    {
+        this.min = min;
+        this.max = max;
+    }
+
+    public static Aabb From(in Bounds bounds) => new(bounds.center - bounds.extents, bounds.center + bounds.extents);
+
+    /// <summary>True when the boxes overlap or touch.</summary>
+    public readonly bool Overlaps(in Aabb other) =>
+        min.X <= other.max.X && other.min.X <= max.X &&
+        min.Y <= other.max.Y && other.min.Y <= max.Y &&
+        min.Z <= other.max.Z && other.min.Z <= max.Z;
+
+    public readonly float largestSide => MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z));
+
+    public void Encapsulate(in Aabb other)
+    {
+        min = Vector3.Min(min, other.min);
+        max = Vector3.Max(max, other.max);
+    }
+
+    /// <summary>
+    /// Slab test of the ray <c>origin + t * direction</c> for t in [0, <paramref name="limit"/>]. A ray
+    /// that starts inside the box does not hit it. On a hit, <paramref name="distance"/> is the entry t
+    /// and <paramref name="normal"/> the outward normal of the face entered.
+    /// </summary>
+    public readonly bool Raycast(Vector3 origin, Vector3 direction, float limit, out float distance, out Vector3 normal)
+    {
+        float enter = float.NegativeInfinity;
+        float exit = float.PositiveInfinity;
+        int axis = -1;
+        distance = 0f;
+        normal = default;
+        if (!Slab(origin.X, direction.X, min.X, max.X, 0, ref enter, ref exit, ref axis) ||
+            !Slab(origin.Y, direction.Y, min.Y, max.Y, 1, ref enter, ref exit, ref axis) ||
+            !Slab(origin.Z, direction.Z, min.Z, max.Z, 2, ref enter, ref exit, ref axis))
+        {
+            return false;
+        }
+        if (axis < 0 || enter < 0f || enter > limit || enter > exit)
+        {
+            return false;
+        }
+        distance = enter;
+        float sign = axis switch { 0 => direction.X, 1 => direction.Y, _ => direction.Z } > 0f ? -1f : 1f;
+        normal = axis switch { 0 => new Vector3(sign, 0f, 0f), 1 => new Vector3(0f, sign, 0f), _ => new Vector3(0f, 0f, sign) };
+        return true;
+    }
+
+    /// <summary>Clips the ray's t interval to the box; false when the ray misses it.</summary>
+    public readonly bool Clip(Vector3 origin, Vector3 direction, ref float enter, ref float exit)
+    {
+        int axis = -1;
+        return Slab(origin.X, direction.X, min.X, max.X, 0, ref enter, ref exit, ref axis) &&
+            Slab(origin.Y, direction.Y, min.Y, max.Y, 1, ref enter, ref exit, ref axis) &&
+            Slab(origin.Z, direction.Z, min.Z, max.Z, 2, ref enter, ref exit, ref axis) &&
+            enter <= exit;
+    }
+
+    private static bool Slab(float origin, float direction, float low, float high, int index, ref float enter, ref float exit, ref int axis)
+    {
+        if (direction == 0f)
+        {
+            return origin >= low && origin <= high;
+        }
+        float inverse = 1f / direction;
+        float near = (low - origin) * inverse;
+        float far = (high - origin) * inverse;
+        if (near > far)
+        {
+            (near, far) = (far, near);
+        }
+        if (near > enter)
+        {
+            enter = near;
+            axis = index;
+        }
+        if (far < exit)
+        {
+            exit = far;
+        }
+        return enter <= exit;
+    }
+}
