@@ -1,33 +1,44 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
-/// <summary>A world axis-aligned box by its corners, the form the broadphase and queries test.</summary>
+/// <summary>
+/// A world axis-aligned box by its corners, the form the broadphase and queries test. The corners
+/// are four-wide with w = 0 so that an overlap test is two vector compares and no branches.
+/// </summary>
 internal struct Aabb
 {
-    public Vector3 min;
-    public Vector3 max;
+    public Vector4 min;
+    public Vector4 max;
 
     public Aabb(Vector3 min, Vector3 max)
     {
-        this.min = min;
-        this.max = max;
+        this.min = new Vector4(min, 0f);
+        this.max = new Vector4(max, 0f);
     }
 
     public static Aabb From(in Bounds bounds) => new(bounds.center - bounds.extents, bounds.center + bounds.extents);
 
     /// <summary>True when the boxes overlap or touch.</summary>
-    public readonly bool Overlaps(in Aabb other) =>
-        min.X <= other.max.X && other.min.X <= max.X &&
-        min.Y <= other.max.Y && other.min.Y <= max.Y &&
-        min.Z <= other.max.Z && other.min.Z <= max.Z;
+    public readonly bool Overlaps(in Aabb other)
+    {
+        Vector128<float> below = Vector128.LessThanOrEqual(min.AsVector128(), other.max.AsVector128());
+        Vector128<float> above = Vector128.LessThanOrEqual(other.min.AsVector128(), max.AsVector128());
+        return (below & above).ExtractMostSignificantBits() == 0xF;
+    }
+
+    public readonly Vector3 center => Xyz((min + max) * 0.5f);
+    public readonly Vector3 extents => Xyz((max - min) * 0.5f);
 
     public readonly float largestSide => MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z));
 
+    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
     public void Encapsulate(in Aabb other)
     {
-        min = Vector3.Min(min, other.min);
-        max = Vector3.Max(max, other.max);
+        min = Vector4.Min(min, other.min);
+        max = Vector4.Max(max, other.max);
     }
 
     /// <summary>

@@ -10,6 +10,8 @@ namespace Engine.Physics;
 /// corner of the pair's overlap, so it is reported once without a set of seen pairs; a box meets
 /// coarser levels by looking up the few cells it covers there. Boxes too big even for the top level
 /// are tested against every box. The base size is set, or derived from the typical collider size.
+/// An axis along which the whole scene spans no more than two cells of a level is not divided at that
+/// level (a flat scene then hashes in two dimensions), so boxes are not listed twice for straddling it.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -20,7 +22,7 @@ internal sealed class BroadPhase
 
     private readonly CellTable _cells = new();
     private readonly float[] _cellSize = new float[MaxLevel + 1];
-    private readonly float[] _inverse = new float[MaxLevel + 1];
+    private readonly Vector4[] _inverse = new Vector4[MaxLevel + 1];
     private readonly int[] _levelCount = new int[MaxLevel + 1];
     private Collider[] _colliders = new Collider[64];
     private GameObject[] _objects = new GameObject[64];
@@ -61,10 +63,10 @@ internal sealed class BroadPhase
     /// Takes the world boxes of the colliders that are in the world and not about to be destroyed, and
     /// files them in the grid. <paramref name="cellSizeSetting"/> 0 picks the base size from the boxes.
     /// </summary>
-    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies)
+    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending)
     {
         _checkBodies = checkBodies;
-        CollectProxies(colliders);
+        CollectProxies(colliders, destroysPending);
         ChooseCellSizes(cellSizeSetting);
         FileProxies();
     }
@@ -83,22 +85,25 @@ internal sealed class BroadPhase
         return false;
     }
 
-    private void CollectProxies(List<Collider> colliders)
+    private void CollectProxies(List<Collider> colliders, bool destroysPending)
     {
         _count = 0;
         EnsureProxyCapacity(colliders.Count);
+        _sceneBox = new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            if (c.destroyPending)
+            if (destroysPending && c.destroyPending)
             {
                 continue;
             }
             int p = _count++;
+            GameObject go = c.gameObject;
             _colliders[p] = c;
-            _objects[p] = c.gameObject;
-            _layers[p] = c.gameObject.layer;
+            _objects[p] = go;
+            _layers[p] = go.layer;
             _boxes[p] = Aabb.From(c.RefreshBounds());
+            _sceneBox.Encapsulate(_boxes[p]);
             _bodyKnown[p] = false;
             _bodies[p] = null;
         }
@@ -128,10 +133,13 @@ internal sealed class BroadPhase
     private void ChooseCellSizes(float setting)
     {
         float size = setting > 0f ? setting : AutomaticCellSize();
+        Vector3 span = _count == 0 ? Vector3.Zero : _sceneBox.extents * 2f;
         for (int level = 0; level <= MaxLevel; level++)
         {
             _cellSize[level] = size;
-            _inverse[level] = 1f / size;
+            float inverse = 1f / size;
+            float flat = size * 2f;
+            _inverse[level] = new Vector4(span.X <= flat ? 0f : inverse, span.Y <= flat ? 0f : inverse, span.Z <= flat ? 0f : inverse, 0f);
             size *= 2f;
         }
     }
@@ -177,11 +185,9 @@ internal sealed class BroadPhase
         _oversizeCount = 0;
         _levelMask = 0;
         Array.Clear(_levelCount);
-        _sceneBox = new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
         for (int i = 0; i < _count; i++)
         {
             ref Aabb box = ref _boxes[i];
-            _sceneBox.Encapsulate(box);
             int level = LevelFor(box.largestSide);
             CellRange range = RangeAt(box, level);
             if (level == MaxLevel && !(range.count <= MaxTopLevelCells))
@@ -240,15 +246,18 @@ internal sealed class BroadPhase
 
     private CellRange RangeAt(in Aabb box, int level)
     {
-        float inverse = _inverse[level];
+        Vector4 inverse = _inverse[level];
         return new CellRange(
-            Cell(box.min.X, inverse), Cell(box.min.Y, inverse), Cell(box.min.Z, inverse),
-            Cell(box.max.X, inverse), Cell(box.max.Y, inverse), Cell(box.max.Z, inverse));
+            Cell(box.min.X, inverse.X), Cell(box.min.Y, inverse.Y), Cell(box.min.Z, inverse.Z),
+            Cell(box.max.X, inverse.X), Cell(box.max.Y, inverse.Y), Cell(box.max.Z, inverse.Z));
     }
 
-    private static int Cell(float coordinate, float inverse)
+    private static int Cell(float coordinate, float inverse) => Cell(coordinate * inverse);
+
+    /// <summary>The cell index of a coordinate already divided by the cell size, kept within int range.</summary>
+    private static int Cell(float scaled)
     {
-        float f = MathF.Floor(coordinate * inverse);
+        float f = MathF.Floor(scaled);
         return f >= 1e9f ? 1_000_000_000 : f <= -1e9f ? -1_000_000_000 : (int)f;
     }
 
@@ -365,12 +374,9 @@ internal sealed class BroadPhase
         {
             return;
         }
-        float inverse = _inverse[level];
-        long corner = Pack(level,
-            Cell(MathF.Max(boxA.min.X, boxB.min.X), inverse),
-            Cell(MathF.Max(boxA.min.Y, boxB.min.Y), inverse),
-            Cell(MathF.Max(boxA.min.Z, boxB.min.Z), inverse));
-        if (corner == cellKey)
+        Vector4 corner = Vector4.Max(boxA.min, boxB.min) * _inverse[level];
+        long cornerKey = Pack(level, Cell(corner.X), Cell(corner.Y), Cell(corner.Z));
+        if (cornerKey == cellKey)
         {
             Accept(a, b);
         }
@@ -504,11 +510,11 @@ internal sealed class BroadPhase
     private void TraverseLevel(int level, ref RayCast cast)
     {
         float size = _cellSize[level];
-        float inverse = _inverse[level];
+        Vector4 inverse = _inverse[level];
         Vector3 from = cast.origin + cast.direction * cast.start;
         Vector3 to = cast.origin + cast.direction * cast.limit;
-        int x = Cell(from.X, inverse), y = Cell(from.Y, inverse), z = Cell(from.Z, inverse);
-        long walk = Math.Abs((long)Cell(to.X, inverse) - x) + Math.Abs((long)Cell(to.Y, inverse) - y) + Math.Abs((long)Cell(to.Z, inverse) - z) + 1;
+        int x = Cell(from.X, inverse.X), y = Cell(from.Y, inverse.Y), z = Cell(from.Z, inverse.Z);
+        long walk = Math.Abs((long)Cell(to.X, inverse.X) - x) + Math.Abs((long)Cell(to.Y, inverse.Y) - y) + Math.Abs((long)Cell(to.Z, inverse.Z) - z) + 1;
         if (walk > _levelCount[level] * 2L + 8)
         {
             for (int j = 0; j < _count; j++)
@@ -520,9 +526,10 @@ internal sealed class BroadPhase
             }
             return;
         }
-        var axisX = new DdaAxis(cast.origin.X, cast.direction.X, x, size);
-        var axisY = new DdaAxis(cast.origin.Y, cast.direction.Y, y, size);
-        var axisZ = new DdaAxis(cast.origin.Z, cast.direction.Z, z, size);
+        // An undivided axis has a single cell, so the walk never steps along it.
+        var axisX = new DdaAxis(cast.origin.X, inverse.X == 0f ? 0f : cast.direction.X, x, size);
+        var axisY = new DdaAxis(cast.origin.Y, inverse.Y == 0f ? 0f : cast.direction.Y, y, size);
+        var axisZ = new DdaAxis(cast.origin.Z, inverse.Z == 0f ? 0f : cast.direction.Z, z, size);
         for (long guard = walk + 2; guard >= 0; guard--)
         {
             int slot = _cells.Find(Pack(level, x, y, z));

@@ -15,6 +15,9 @@ public abstract class Collider : Behaviour
     private int _boundsTransformVersion;
     private int _shapeVersion;
     private int _boundsShapeVersion = -1;
+    private Rigidbody? _body;
+    private int _bodyHierarchyVersion = -1;
+    private int _bodyChanges = -1;
 
     /// <summary>The contact id while the collider is in the world (0 otherwise); a fresh one each time it joins.</summary>
     internal int contactId;
@@ -28,7 +31,23 @@ public abstract class Collider : Behaviour
     public bool isTrigger { get; set; }
 
     /// <summary>The nearest rigid body on this object or one of its ancestors, if any.</summary>
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            World w = world;
+            if (_bodyHierarchyVersion != w.hierarchyVersion || _bodyChanges != w.physics.rigidbodyChanges || (_body is not null && _body.destroyed))
+            {
+                _body = GetComponentInParent<Rigidbody>();
+                _bodyHierarchyVersion = w.hierarchyVersion;
+                _bodyChanges = w.physics.rigidbodyChanges;
+            }
+            return _body;
+        }
+    }
+
+    /// <summary>The behaviours on this collider's object that take contact callbacks.</summary>
+    internal ContactReceivers receivers;
 
     /// <summary>The world axis-aligned box of the shape, as the transform places it now.</summary>
     public Bounds bounds => RefreshBounds();

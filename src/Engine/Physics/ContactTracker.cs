@@ -7,7 +7,8 @@ namespace Engine.Physics;
 /// a pair found now and not before enters, one found in both stays, one no longer found exits. Exits
 /// are delivered first (in record order), then enters and stays in the order the broadphase found
 /// them. Each side's callbacks go to every behaviour on its object, disabled ones included, and then
-/// to the behaviours of its rigid body's object when that is an ancestor. Before each callback both
+/// to the behaviours of its rigid body's object when that is an ancestor (behaviours that override no
+/// contact callback are skipped). Before each callback both
 /// colliders must still be in the world and not waiting to be destroyed, or the rest of that contact's
 /// callbacks are skipped. Records are pooled and looked up by a key made of the two contact ids.
 /// </summary>
@@ -201,28 +202,33 @@ internal sealed class ContactTracker
     }
 
     /// <summary>A collider is live for a contact while it is in the world under the same id and not about to be destroyed.</summary>
-    private static bool IsLive(Collider collider, int id) => collider.contactId == id && !collider.destroyPending;
+    private bool IsLive(Collider collider, int id) =>
+        collider.contactId == id && (_world.pendingDestroyCount == 0 || !collider.destroyPending);
 
     /// <summary>Delivers one enter or stay callback to a side; false as soon as the contact is no longer live.</summary>
     private bool DeliverToSide(Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger, bool checkBodies)
     {
         GameObject own = self.gameObject;
-        if (!DeliverToObject(own, self, selfId, other, otherId, phase, trigger))
+        if (!DeliverToReceivers(self.receivers.For(own), self, selfId, other, otherId, phase, trigger))
         {
             return false;
         }
-        GameObject? bodyObject = checkBodies ? self.attachedRigidbody?.gameObject : null;
-        return bodyObject is null || ReferenceEquals(bodyObject, own) ||
-            DeliverToObject(bodyObject, self, selfId, other, otherId, phase, trigger);
+        Rigidbody? body = checkBodies ? self.attachedRigidbody : null;
+        if (body is null)
+        {
+            return true;
+        }
+        GameObject bodyObject = body.gameObject;
+        return ReferenceEquals(bodyObject, own) ||
+            DeliverToReceivers(body.receivers.For(bodyObject), self, selfId, other, otherId, phase, trigger);
     }
 
-    private bool DeliverToObject(GameObject receiver, Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger)
+    private bool DeliverToReceivers(Behaviour[] receivers, Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger)
     {
-        List<Component> components = receiver.components;
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        for (int i = 0; i < receivers.Length; i++)
         {
-            if (components[i] is not Behaviour behaviour || behaviour.destroyed)
+            Behaviour behaviour = receivers[i];
+            if (behaviour.destroyed)
             {
                 continue;
             }
@@ -239,27 +245,25 @@ internal sealed class ContactTracker
     private void DeliverExitToSide(Collider self, Collider other, bool trigger, bool checkBodies)
     {
         GameObject own = self.gameObject;
-        DeliverExitToObject(own, other, trigger);
-        GameObject? bodyObject = checkBodies ? self.attachedRigidbody?.gameObject : null;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, own))
+        DeliverExitToReceivers(own, self.receivers.For(own), other, trigger);
+        Rigidbody? body = checkBodies ? self.attachedRigidbody : null;
+        if (body is not null && !ReferenceEquals(body.gameObject, own))
         {
-            DeliverExitToObject(bodyObject, other, trigger);
+            DeliverExitToReceivers(body.gameObject, body.receivers.For(body.gameObject), other, trigger);
         }
     }
 
-    private void DeliverExitToObject(GameObject receiver, Collider other, bool trigger)
+    private void DeliverExitToReceivers(GameObject receiver, Behaviour[] receivers, Collider other, bool trigger)
     {
-        List<Component> components = receiver.components;
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        for (int i = 0; i < receivers.Length; i++)
         {
-            if (!receiver.activeInHierarchy || Collider.IsDestroyPending(receiver))
+            if (!receiver.activeInHierarchy || (_world.pendingDestroyCount > 0 && Collider.IsDestroyPending(receiver)))
             {
                 return;
             }
-            if (components[i] is Behaviour behaviour && !behaviour.destroyed)
+            if (!receivers[i].destroyed)
             {
-                Invoke(behaviour, ContactPhase.Exit, trigger, other);
+                Invoke(receivers[i], ContactPhase.Exit, trigger, other);
             }
         }
     }

@@ -44,9 +44,9 @@ internal readonly struct OrientedBox
         {
             return true;
         }
-        Vector3 ea = (box.max - box.min) * 0.5f;
+        Vector3 ea = box.extents;
         Vector3 eb = _extents;
-        Vector3 t = _center - (box.min + box.max) * 0.5f;
+        Vector3 t = _center - box.center;
         // r[i, j] = component i of the query's axis j, that is the cosine between world axis i and it.
         Span<float> r = stackalloc float[9];
         Span<float> a = stackalloc float[9];

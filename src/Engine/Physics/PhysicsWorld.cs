@@ -73,8 +73,14 @@ public sealed class PhysicsWorld
     /// <summary>Pairs in contact after the last step.</summary>
     public int contactCount => _contacts.count;
 
+    /// <summary>Overlapping pairs the broadphase reported in the last step, each counted once.</summary>
+    internal int lastStepPairCount => _broadPhase.pairCount;
+
     /// <summary>Rigid bodies that were awoken and are not destroyed; while there are none, no body lookups happen.</summary>
     internal int rigidbodyComponents { get; set; }
+
+    /// <summary>Bumped when a rigid body wakes or is destroyed, so cached body lookups know to refresh.</summary>
+    internal int rigidbodyChanges { get; set; }
 
     // ---- layer matrix -------------------------------------------------------------------------
 
@@ -139,7 +145,7 @@ public sealed class PhysicsWorld
         {
             IntegrateBodies(fixedDeltaTime);
             bool checkBodies = rigidbodyComponents > 0;
-            _broadPhase.Build(_colliders, _cellSize, checkBodies);
+            _broadPhase.Build(_colliders, _cellSize, checkBodies, world.pendingDestroyCount > 0);
             _queryGridStale = false;
             _broadPhase.FindPairs(_collisionMasks);
             _contacts.Update(_broadPhase, checkBodies);
@@ -162,7 +168,7 @@ public sealed class PhysicsWorld
     /// <summary>Refiles every collider at its current place for the queries.</summary>
     public void SyncTransforms()
     {
-        _broadPhase.Build(_colliders, _cellSize, rigidbodyComponents > 0);
+        _broadPhase.Build(_colliders, _cellSize, rigidbodyComponents > 0, world.pendingDestroyCount > 0);
         _queryGridStale = false;
     }
 
@@ -259,7 +265,7 @@ public sealed class PhysicsWorld
         results.Clear();
         EnsureQueryGrid();
         var shape = new OrientedBox(center, halfExtents, orientation);
-        _broadPhase.Overlap(shape.bounds, new QueryFilter(layerMask, HitsTriggers(triggers)), shape, results);
+        _broadPhase.Overlap(shape.bounds, Filter(layerMask, triggers), shape, results);
         return results.Count;
     }
 
@@ -302,7 +308,7 @@ public sealed class PhysicsWorld
             return false;
         }
         EnsureQueryGrid();
-        return _broadPhase.Raycast(origin, unit, maxDistance, new QueryFilter(layerMask, HitsTriggers(triggers)), null, out hitInfo);
+        return _broadPhase.Raycast(origin, unit, maxDistance, Filter(layerMask, triggers), null, out hitInfo);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -320,12 +326,15 @@ public sealed class PhysicsWorld
         }
         EnsureQueryGrid();
         _hitScratch.Clear();
-        _broadPhase.Raycast(origin, unit, maxDistance, new QueryFilter(layerMask, HitsTriggers(triggers)), _hitScratch, out _);
+        _broadPhase.Raycast(origin, unit, maxDistance, Filter(layerMask, triggers), _hitScratch, out _);
         int n = Math.Min(results.Length, _hitScratch.Count);
         _hitScratch.CopyTo(0, results, 0, n);
         _hitScratch.Clear();
         return n;
     }
+
+    private QueryFilter Filter(int layerMask, QueryTriggerInteraction triggers) =>
+        new(layerMask, HitsTriggers(triggers), world.pendingDestroyCount > 0);
 
     private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
     {

@@ -1,11 +1,11 @@
 namespace Engine.Physics;
 
 /// <summary>Which colliders a query reports: by layer mask and trigger flag, and only those still in the world.</summary>
-internal readonly struct QueryFilter(int layerMask, bool hitTriggers)
+internal readonly struct QueryFilter(int layerMask, bool hitTriggers, bool destroysPending)
 {
     public bool Accepts(Collider collider, int layer) =>
         (layerMask & (1 << layer)) != 0 &&
         (hitTriggers || !collider.isTrigger) &&
         collider.inWorld &&
-        !collider.destroyPending;
+        !(destroysPending && collider.destroyPending);
 }

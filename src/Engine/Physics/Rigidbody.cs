@@ -99,7 +99,14 @@ public sealed class Rigidbody : Behaviour
         _hasPendingRotation = true;
     }
 
-    protected internal override void Awake() => world.physics.rigidbodyComponents++;
+    /// <summary>The behaviours on this body's object that take contact callbacks.</summary>
+    internal ContactReceivers receivers;
+
+    protected internal override void Awake()
+    {
+        world.physics.rigidbodyComponents++;
+        world.physics.rigidbodyChanges++;
+    }
 
     protected internal override void OnEnable() => world.physics.Register(this);
 
@@ -111,6 +118,7 @@ public sealed class Rigidbody : Behaviour
         if (awoken)
         {
             world.physics.rigidbodyComponents--;
+            world.physics.rigidbodyChanges++;
         }
     }
 
