@@ -26,9 +26,7 @@ internal sealed class BroadPhase
     private readonly int[] _levelCount = new int[MaxLevel + 1];
     private Collider[] _colliders = new Collider[64];
     private GameObject[] _objects = new GameObject[64];
-    private Aabb[] _boxes = new Aabb[64];
-    private int[] _levels = new int[64];
-    private int[] _layers = new int[64];
+    private Proxy[] _proxies = new Proxy[64];
     private Rigidbody?[] _bodies = new Rigidbody?[64];
     private bool[] _bodyKnown = new bool[64];
     private int[] _queryStamps = new int[64];
@@ -43,6 +41,7 @@ internal sealed class BroadPhase
     private int _levelMask;
     private int _queryStamp;
     private bool _checkBodies;
+    private float _sumLog2;
     private Aabb _sceneBox;
 
     public int count => _count;
@@ -88,6 +87,7 @@ internal sealed class BroadPhase
     private void CollectProxies(List<Collider> colliders, bool destroysPending)
     {
         _count = 0;
+        _sumLog2 = 0f;
         EnsureProxyCapacity(colliders.Count);
         _sceneBox = new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
         for (int i = 0; i < colliders.Count; i++)
@@ -101,9 +101,11 @@ internal sealed class BroadPhase
             GameObject go = c.gameObject;
             _colliders[p] = c;
             _objects[p] = go;
-            _layers[p] = go.layer;
-            _boxes[p] = Aabb.From(c.RefreshBounds());
-            _sceneBox.Encapsulate(_boxes[p]);
+            ref Proxy proxy = ref _proxies[p];
+            proxy.layer = go.layer;
+            proxy.box = Aabb.From(c.RefreshBounds());
+            _sceneBox.Encapsulate(proxy.box);
+            _sumLog2 += Log2(proxy.box.largestSide);
             _bodyKnown[p] = false;
             _bodies[p] = null;
         }
@@ -122,9 +124,7 @@ internal sealed class BroadPhase
         int size = Math.Max(needed, _colliders.Length * 2);
         Array.Resize(ref _colliders, size);
         Array.Resize(ref _objects, size);
-        Array.Resize(ref _boxes, size);
-        Array.Resize(ref _levels, size);
-        Array.Resize(ref _layers, size);
+        Array.Resize(ref _proxies, size);
         Array.Resize(ref _bodies, size);
         Array.Resize(ref _bodyKnown, size);
         Array.Resize(ref _queryStamps, size);
@@ -145,8 +145,10 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// A power of two that holds a collider of the geometric mean size at level 0. The geometric mean
-    /// keeps a few huge boxes (a road, a floor) from inflating the cells of the many small ones.
+    /// A power of two about four times the geometric mean of the colliders' largest sides, so that a
+    /// typical collider covers one or two cells at level 0 (measured: finer cells cost more in filing
+    /// and cross-level lookups than they save in pair tests). The geometric mean keeps a few huge
+    /// boxes (a road, a floor) from inflating the cells of the many small ones.
     /// </summary>
     private float AutomaticCellSize()
     {
@@ -154,12 +156,7 @@ internal sealed class BroadPhase
         {
             return 1f;
         }
-        float sumLog = 0f;
-        for (int i = 0; i < _count; i++)
-        {
-            sumLog += Log2(_boxes[i].largestSide);
-        }
-        int exponent = (int)MathF.Ceiling(sumLog / _count) + 1;
+        int exponent = (int)MathF.Ceiling(_sumLog2 / _count) + 2;
         return MathF.ScaleB(1f, Math.Clamp(exponent, -20, 40));
     }
 
@@ -187,16 +184,16 @@ internal sealed class BroadPhase
         Array.Clear(_levelCount);
         for (int i = 0; i < _count; i++)
         {
-            ref Aabb box = ref _boxes[i];
+            ref Aabb box = ref _proxies[i].box;
             int level = LevelFor(box.largestSide);
             CellRange range = RangeAt(box, level);
             if (level == MaxLevel && !(range.count <= MaxTopLevelCells))
             {
-                _levels[i] = Oversize;
+                _proxies[i].level = Oversize;
                 AddOversize(i);
                 continue;
             }
-            _levels[i] = level;
+            _proxies[i].level = level;
             _levelCount[level]++;
             _levelMask |= 1 << level;
             for (int x = range.x0; x <= range.x1; x++)
@@ -308,7 +305,7 @@ internal sealed class BroadPhase
         }
         for (int i = 0; i < _count; i++)
         {
-            int level = _levels[i];
+            int level = _proxies[i].level;
             if (level == Oversize)
             {
                 continue;
@@ -325,7 +322,7 @@ internal sealed class BroadPhase
 
     private void TestAgainstLevel(int proxy, int level, uint[] masks)
     {
-        CellRange range = RangeAt(_boxes[proxy], level);
+        CellRange range = RangeAt(_proxies[proxy].box, level);
         for (int x = range.x0; x <= range.x1; x++)
         {
             for (int y = range.y0; y <= range.y1; y++)
@@ -354,11 +351,11 @@ internal sealed class BroadPhase
             int o = _oversize[k];
             for (int j = 0; j < _count; j++)
             {
-                if (j == o || (_levels[j] == Oversize && j < o))
+                if (j == o || (_proxies[j].level == Oversize && j < o))
                 {
                     continue;
                 }
-                if (_boxes[o].Overlaps(_boxes[j]) && LayersCollide(o, j, masks))
+                if (_proxies[o].box.Overlaps(_proxies[j].box) && LayersCollide(o, j, masks))
                 {
                     Accept(o, j);
                 }
@@ -368,8 +365,8 @@ internal sealed class BroadPhase
 
     private void TestInCell(int a, int b, int level, long cellKey, uint[] masks)
     {
-        ref Aabb boxA = ref _boxes[a];
-        ref Aabb boxB = ref _boxes[b];
+        ref Aabb boxA = ref _proxies[a].box;
+        ref Aabb boxB = ref _proxies[b].box;
         if (!boxA.Overlaps(boxB) || !LayersCollide(a, b, masks))
         {
             return;
@@ -382,7 +379,7 @@ internal sealed class BroadPhase
         }
     }
 
-    private bool LayersCollide(int a, int b, uint[] masks) => (masks[_layers[a]] & (1u << _layers[b])) != 0;
+    private bool LayersCollide(int a, int b, uint[] masks) => (masks[_proxies[a].layer] & (1u << _proxies[b].layer)) != 0;
 
     /// <summary>Records the pair unless both colliders belong to one object or one rigid body.</summary>
     private void Accept(int a, int b)
@@ -435,7 +432,7 @@ internal sealed class BroadPhase
             {
                 for (int j = 0; j < _count; j++)
                 {
-                    if (_levels[j] == m)
+                    if (_proxies[j].level == m)
                     {
                         OverlapCandidate(j, stamp, query, filter, shape, results);
                     }
@@ -470,8 +467,8 @@ internal sealed class BroadPhase
             return;
         }
         _queryStamps[proxy] = stamp;
-        ref Aabb box = ref _boxes[proxy];
-        if (box.Overlaps(query) && filter.Accepts(_colliders[proxy], _layers[proxy]) && shape.Overlaps(box))
+        ref Aabb box = ref _proxies[proxy].box;
+        if (box.Overlaps(query) && filter.Accepts(_colliders[proxy], _proxies[proxy].layer) && shape.Overlaps(box))
         {
             results.Add(_colliders[proxy]);
         }
@@ -519,7 +516,7 @@ internal sealed class BroadPhase
         {
             for (int j = 0; j < _count; j++)
             {
-                if (_levels[j] == level)
+                if (_proxies[j].level == level)
                 {
                     RayCandidate(j, ref cast);
                 }
@@ -564,12 +561,12 @@ internal sealed class BroadPhase
             return;
         }
         _queryStamps[proxy] = cast.stamp;
-        if (!_boxes[proxy].Raycast(cast.origin, cast.direction, cast.limit, out float distance, out Vector3 normal))
+        if (!_proxies[proxy].box.Raycast(cast.origin, cast.direction, cast.limit, out float distance, out Vector3 normal))
         {
             return;
         }
         Collider collider = _colliders[proxy];
-        if (cast.filter.Accepts(collider, _layers[proxy]))
+        if (cast.filter.Accepts(collider, _proxies[proxy].layer))
         {
             cast.Add(new RaycastHit(collider, cast.origin + cast.direction * distance, normal, distance));
         }

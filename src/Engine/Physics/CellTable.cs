@@ -3,13 +3,12 @@ namespace Engine.Physics;
 /// <summary>
 /// Open-addressing table from packed grid-cell keys to the first entry of each cell's member list.
 /// Clearing is a stamp bump, so a rebuild every physics step costs nothing per slot; the occupied
-/// cells are kept in insertion order so walking them is deterministic.
+/// cells are kept in insertion order so walking them is deterministic. A slot keeps its key, stamp
+/// and head together so that a probe touches one cache line.
 /// </summary>
 internal sealed class CellTable
 {
-    private long[] _keys = new long[256];
-    private int[] _heads = new int[256];
-    private int[] _stamps = new int[256];
+    private Slot[] _slots = new Slot[256];
     private int[] _occupied = new int[128];
     private int _stamp = 1;
     private int _mask = 255;
@@ -18,15 +17,15 @@ internal sealed class CellTable
 
     public int SlotAt(int occupiedIndex) => _occupied[occupiedIndex];
 
-    public long KeyOf(int slot) => _keys[slot];
+    public long KeyOf(int slot) => _slots[slot].key;
 
-    public ref int HeadOf(int slot) => ref _heads[slot];
+    public ref int HeadOf(int slot) => ref _slots[slot].head;
 
     public void Clear()
     {
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_stamps);
+            Array.Clear(_slots);
             _stamp = 1;
         }
         occupiedCount = 0;
@@ -35,14 +34,15 @@ internal sealed class CellTable
     /// <summary>The slot of <paramref name="key"/>, claiming an empty one (with no members) when it is new.</summary>
     public int GetOrAdd(long key)
     {
-        if ((occupiedCount + 1) * 2 > _keys.Length)
+        if ((occupiedCount + 1) * 2 > _slots.Length)
         {
             Grow();
         }
+        Slot[] slots = _slots;
         int i = Hash(key) & _mask;
-        while (_stamps[i] == _stamp)
+        while (slots[i].stamp == _stamp)
         {
-            if (_keys[i] == key)
+            if (slots[i].key == key)
             {
                 return i;
             }
@@ -55,10 +55,11 @@ internal sealed class CellTable
     /// <summary>The slot of <paramref name="key"/>, or -1 when no member was added to that cell.</summary>
     public int Find(long key)
     {
+        Slot[] slots = _slots;
         int i = Hash(key) & _mask;
-        while (_stamps[i] == _stamp)
+        while (slots[i].stamp == _stamp)
         {
-            if (_keys[i] == key)
+            if (slots[i].key == key)
             {
                 return i;
             }
@@ -69,9 +70,10 @@ internal sealed class CellTable
 
     private void Claim(int slot, long key, int head)
     {
-        _stamps[slot] = _stamp;
-        _keys[slot] = key;
-        _heads[slot] = head;
+        ref Slot s = ref _slots[slot];
+        s.stamp = _stamp;
+        s.key = key;
+        s.head = head;
         if (occupiedCount == _occupied.Length)
         {
             Array.Resize(ref _occupied, _occupied.Length * 2);
@@ -81,29 +83,37 @@ internal sealed class CellTable
 
     private void Grow()
     {
-        long[] oldKeys = _keys;
-        int[] oldHeads = _heads;
+        Slot[] old = _slots;
         int[] oldOccupied = _occupied;
         int count = occupiedCount;
-        int capacity = oldKeys.Length * 2;
-        _keys = new long[capacity];
-        _heads = new int[capacity];
-        _stamps = new int[capacity];
-        _occupied = new int[capacity / 2];
-        _mask = capacity - 1;
+        int oldStamp = _stamp;
+        _slots = new Slot[old.Length * 2];
+        _occupied = new int[old.Length];
+        _mask = _slots.Length - 1;
         _stamp = 1;
         occupiedCount = 0;
         for (int n = 0; n < count; n++)
         {
-            int old = oldOccupied[n];
-            int i = Hash(oldKeys[old]) & _mask;
-            while (_stamps[i] == _stamp)
+            ref Slot moving = ref old[oldOccupied[n]];
+            if (moving.stamp != oldStamp)
+            {
+                continue;
+            }
+            int i = Hash(moving.key) & _mask;
+            while (_slots[i].stamp == _stamp)
             {
                 i = (i + 1) & _mask;
             }
-            Claim(i, oldKeys[old], oldHeads[old]);
+            Claim(i, moving.key, moving.head);
         }
     }
 
     private static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+
+    private struct Slot
+    {
+        public long key;
+        public int head;
+        public int stamp;
+    }
 }
