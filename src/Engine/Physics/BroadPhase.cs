@@ -468,7 +468,7 @@ internal sealed class BroadPhase
         }
         _queryStamps[proxy] = stamp;
         ref Aabb box = ref _proxies[proxy].box;
-        if (box.Overlaps(query) && filter.Accepts(_colliders[proxy], _proxies[proxy].layer) && shape.Overlaps(box))
+        if (box.Overlaps(query) && filter.Accepts(_colliders[proxy]) && shape.Overlaps(box))
         {
             results.Add(_colliders[proxy]);
         }
@@ -512,7 +512,7 @@ internal sealed class BroadPhase
         Vector3 to = cast.origin + cast.direction * cast.limit;
         int x = Cell(from.X, inverse.X), y = Cell(from.Y, inverse.Y), z = Cell(from.Z, inverse.Z);
         long walk = Math.Abs((long)Cell(to.X, inverse.X) - x) + Math.Abs((long)Cell(to.Y, inverse.Y) - y) + Math.Abs((long)Cell(to.Z, inverse.Z) - z) + 1;
-        if (walk > _levelCount[level] * 2L + 8)
+        if (!float.IsFinite(cast.limit) || walk > _levelCount[level] * 2L + 8)
         {
             for (int j = 0; j < _count; j++)
             {
@@ -566,7 +566,7 @@ internal sealed class BroadPhase
             return;
         }
         Collider collider = _colliders[proxy];
-        if (cast.filter.Accepts(collider, _proxies[proxy].layer))
+        if (cast.filter.Accepts(collider))
         {
             cast.Add(new RaycastHit(collider, cast.origin + cast.direction * distance, normal, distance));
         }

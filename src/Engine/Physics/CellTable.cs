@@ -38,34 +38,31 @@ internal sealed class CellTable
         {
             Grow();
         }
-        Slot[] slots = _slots;
-        int i = Hash(key) & _mask;
-        while (slots[i].stamp == _stamp)
+        int i = Probe(key);
+        if (_slots[i].stamp != _stamp)
         {
-            if (slots[i].key == key)
-            {
-                return i;
-            }
-            i = (i + 1) & _mask;
+            Claim(i, key, -1);
         }
-        Claim(i, key, -1);
         return i;
     }
 
     /// <summary>The slot of <paramref name="key"/>, or -1 when no member was added to that cell.</summary>
     public int Find(long key)
     {
+        int i = Probe(key);
+        return _slots[i].stamp == _stamp ? i : -1;
+    }
+
+    /// <summary>The slot holding <paramref name="key"/>, or the free slot where it would go.</summary>
+    private int Probe(long key)
+    {
         Slot[] slots = _slots;
         int i = Hash(key) & _mask;
-        while (slots[i].stamp == _stamp)
+        while (slots[i].stamp == _stamp && slots[i].key != key)
         {
-            if (slots[i].key == key)
-            {
-                return i;
-            }
             i = (i + 1) & _mask;
         }
-        return -1;
+        return i;
     }
 
     private void Claim(int slot, long key, int head)
