@@ -100,14 +100,19 @@ internal sealed class BroadPhase
             {
                 continue;
             }
+            var box = Aabb.From(c.RefreshBounds());
+            if (!box.isValid)
+            {
+                continue;
+            }
             int p = _count++;
             GameObject go = c.gameObject;
             _colliders[p] = c;
             _objects[p] = go;
             ref Proxy proxy = ref _proxies[p];
             proxy.layer = go.layer;
-            proxy.box = Aabb.From(c.RefreshBounds());
-            _sceneBox.Encapsulate(proxy.box);
+            proxy.box = box;
+            _sceneBox.Encapsulate(box);
             _sumLog2 += Log2(proxy.box.largestSide);
             _bodyKnown[p] = false;
             _bodies[p] = null;
