@@ -3,14 +3,14 @@ namespace Tarnwick;
 /// <summary>A popup screen: stacked above the popup shield; only the top popup is shown.</summary>
 public class Popup : SceneBase
 {
-    /// <summary>Plays the in- and out-animation; without one the popup appears and goes at once.</summary>
+    /// <summary>Plays the in- and out-animation; without one (or once it is destroyed) the popup appears and goes at once.</summary>
     public PopupAnimation? animation;
 
     public override void AnimateIn()
     {
-        if (animation is not null)
+        if (IsAlive(animation))
         {
-            animation.AnimateIn();
+            animation!.AnimateIn();
             return;
         }
         base.AnimateIn();
@@ -18,9 +18,9 @@ public class Popup : SceneBase
 
     public override void AnimateOut()
     {
-        if (animation is not null)
+        if (IsAlive(animation))
         {
-            animation.AnimateOut();
+            animation!.AnimateOut();
             return;
         }
         base.AnimateOut();

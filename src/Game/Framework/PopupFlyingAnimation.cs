@@ -29,7 +29,7 @@ public sealed class PopupFlyingAnimation : PopupAnimation
 
     public override void AnimateIn()
     {
-        if (target is null || duration <= 0f)
+        if (!IsAlive(target) || duration <= 0f)
         {
             ReportAnimatedIn();
             return;
@@ -39,7 +39,7 @@ public sealed class PopupFlyingAnimation : PopupAnimation
 
     public override void AnimateOut()
     {
-        if (target is null || duration <= 0f)
+        if (!IsAlive(target) || duration <= 0f)
         {
             ReportAnimatedOut();
             return;

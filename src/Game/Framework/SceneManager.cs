@@ -193,8 +193,27 @@ public sealed partial class SceneManager : Singleton<SceneManager>
                 continue;
             }
             UnloadAsset(scene);
-            popupShield?.transform.SetSiblingIndex(_sceneNode.GetSiblingIndex());
+            PlaceShieldAfterSceneNode();
         }
+    }
+
+    /// <summary>
+    /// Moves the popup shield to just after "scenes" in the child order. Taking the index "scenes" has is
+    /// right only while the shield stands before it; once moved behind it, the same index would put it back in front.
+    /// </summary>
+    private void PlaceShieldAfterSceneNode()
+    {
+        if (popupShield is null)
+        {
+            return;
+        }
+        Transform shield = popupShield.transform;
+        int index = _sceneNode.GetSiblingIndex();
+        if (shield.parent == _sceneNode.parent && shield.GetSiblingIndex() > index)
+        {
+            index++;
+        }
+        shield.SetSiblingIndex(index);
     }
 
     private void ForwardBackKey()
