@@ -404,14 +404,12 @@ public sealed partial class SceneManager : Singleton<SceneManager>
             Finish();
             return;
         }
-        Popup top = _visiblePopups[^1];
-        if (top.gameObject.activeSelf)
+        if (_visiblePopups[^1].gameObject.activeSelf)
         {
             Finish();
             return;
         }
-        top.gameObject.SetActive(true);
-        top.AnimateIn();
+        BringBackTopPopup();
     }
 
     private void ContinueAfterAnimatedOut(SceneBase? screen)
