@@ -19,6 +19,7 @@ public static class GameContent
         _ = SdkSet.Of(world);
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
+        SettingUIBuilder.Register(world);
         GameSounds.Register();
     }
 
