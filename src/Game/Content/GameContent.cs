@@ -23,11 +23,12 @@ public static class GameContent
         GameSounds.Register();
     }
 
-    /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>
+    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>
     private static void BuildBoot(WorldScene scene)
     {
         var boot = new GameObject(BootScene);
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
+        BootSceneBuilder.AddSceneManager();
     }
 }
