@@ -188,6 +188,19 @@ public class AdsTests
         Assert.Equal([RewardedVideoState.Closed], outcomes);
     }
 
+    [Fact]
+    public void Interstitial_failures_retried_at_once_still_wait_for_the_network()
+    {
+        using var services = new ServiceWorld(fillRate: 0f, loadDelay: 0f);
+        WaitForAds(services);
+        services.StepSeconds(2f);
+        int before = services.sdks.callLog.CallsOf(DesktopAdMediation.Sdk).FindAll(c => c.call == "LoadInterstitial").Count;
+        services.StepSeconds(2f);
+        int loads = services.sdks.callLog.CallsOf(DesktopAdMediation.Sdk).FindAll(c => c.call == "LoadInterstitial").Count - before;
+        // Without the network's own delay a failing unit would reload every other frame (about 60 times in 2 s).
+        Assert.InRange(loads, 5, 8);
+    }
+
     private static void AssertWaited(float expected, float actual) =>
         Assert.InRange(actual, expected - 1e-3f, expected + 3 * ServiceWorld.Frame);
 

@@ -17,5 +17,14 @@ internal sealed class AdSlot
     /// <summary>Real time (seconds since start) at which a load in progress answers.</summary>
     public float due;
 
+    /// <summary>Real time at which the load in progress was asked for.</summary>
+    public float requestedAt;
+
+    /// <summary>Whether the load in progress has settled how it ends (<see cref="failure"/>).</summary>
+    public bool decided;
+
+    /// <summary>How the load in progress ends once decided: null for a fill, else the error it reports.</summary>
+    public AdErrorCode? failure;
+
     public bool IsReady(string unit) => state == AdSlotState.Ready && adUnitId == unit;
 }

@@ -21,6 +21,9 @@ public sealed class DesktopAdMediation : IAdMediation
     public const float RewardedSeconds = 10f;
     public const float BannerRetrySeconds = 10f;
 
+    /// <summary>The shortest time a load takes to fail.</summary>
+    public const float MinimumFailureSeconds = 0.25f;
+
     private readonly World _world;
     private readonly SdkCallLog _log;
     private readonly IReachability _reachability;
@@ -174,8 +177,15 @@ public sealed class DesktopAdMediation : IAdMediation
             return;
         }
         slot.adUnitId = adUnitId;
+        BeginLoading(slot, loadDelay);
+    }
+
+    private void BeginLoading(AdSlot slot, float answerAfter)
+    {
         slot.state = AdSlotState.Loading;
-        slot.due = now + loadDelay;
+        slot.requestedAt = now;
+        slot.due = now + answerAfter;
+        slot.decided = false;
     }
 
     private void Show(AdSlot slot, string call, string adUnitId, float length)
@@ -235,18 +245,28 @@ public sealed class DesktopAdMediation : IAdMediation
         {
             return;
         }
-        AdErrorCode? failure = _reachability.internetReachability == NetworkReachability.NotReachable ? AdErrorCode.NoNetwork
-            : IsFilled() ? null
-            : AdErrorCode.NoFill;
-        if (failure is { } error)
+        if (!slot.decided)
+        {
+            slot.decided = true;
+            slot.failure = _reachability.internetReachability == NetworkReachability.NotReachable ? AdErrorCode.NoNetwork
+                : IsFilled() ? null
+                : AdErrorCode.NoFill;
+            // A network takes a moment to say no, so a unit that reloads at once after a failure
+            // never asks again every frame.
+            if (slot.failure is not null && now < slot.requestedAt + MinimumFailureSeconds)
+            {
+                slot.due = slot.requestedAt + MinimumFailureSeconds;
+                return;
+            }
+        }
+        if (slot.failure is { } error)
         {
             slot.state = AdSlotState.Empty;
             Post(slot.events.RaiseLoadFailed, slot.adUnitId, error);
             if (slot.format == AdFormat.Banner)
             {
                 // A banner keeps trying on its own, as banner SDKs do.
-                slot.state = AdSlotState.Loading;
-                slot.due = now + BannerRetrySeconds;
+                BeginLoading(slot, BannerRetrySeconds);
             }
             return;
         }

@@ -9,11 +9,28 @@ namespace Tarnwick.Sdk.Desktop;
 /// </summary>
 public sealed class DesktopReachability : IReachability
 {
+    /// <summary>How long a reading of the interfaces is trusted; reading them allocates and takes time.</summary>
+    public const int RefreshMilliseconds = 5000;
+
+    private NetworkReachability _last;
+    private long _readAt = long.MinValue;
+
     public DesktopReachability(bool offline) => this.offline = offline;
 
     public bool offline { get; }
 
-    public NetworkReachability internetReachability => offline ? NetworkReachability.NotReachable : FromInterfaces();
+    public NetworkReachability internetReachability => offline ? NetworkReachability.NotReachable : Current();
+
+    private NetworkReachability Current()
+    {
+        long nowMs = Environment.TickCount64;
+        if (_readAt == long.MinValue || nowMs - _readAt >= RefreshMilliseconds)
+        {
+            _last = FromInterfaces();
+            _readAt = nowMs;
+        }
+        return _last;
+    }
 
     /// <summary>The reachability that a set of interfaces, each an (up or not, kind) pair, gives.</summary>
     public static NetworkReachability Classify(IEnumerable<(OperationalStatus status, NetworkInterfaceType type)> interfaces)
