@@ -11,7 +11,7 @@ namespace Engine;
 /// <item><c>Start</c>: once, before the first FixedUpdate or Update it takes part in, only while enabled.
 /// A behaviour created during Update starts on the next frame.</item>
 /// <item>Each frame: <c>FixedUpdate</c> (0..n fixed steps, each followed by its contact callbacks
-/// <c>OnTriggerEnter/Stay/Exit</c> and <c>OnCollisionEnter</c>, which reach disabled behaviours too),
+/// <c>OnTriggerEnter/Stay/Exit</c> and <c>OnCollisionEnter/Stay/Exit</c>, which reach disabled behaviours too),
 /// then pointer events, <c>Update</c>, tweens, <c>LateUpdate</c>, then deferred destruction.</item>
 /// <item><c>OnDisable</c>: when disabled, deactivated or destroyed while enabled; children before parents.</item>
 /// <item><c>OnDestroy</c>: once, when destroyed, if Awake ran.</item>
@@ -71,4 +71,6 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
 }

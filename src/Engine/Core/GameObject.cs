@@ -18,6 +18,9 @@ public sealed class GameObject : EngineObject
     internal WorldScene? scene;
     internal Template? template;
 
+    /// <summary>Bumped whenever a component is added, removed or replaced, so caches of the list know to refresh.</summary>
+    internal int componentsVersion;
+
     public GameObject(string name = "GameObject") : this(name, World.RequireCurrent(), typeof(Transform)) { }
 
     public GameObject(string name, params Type[] components) : this(name, World.RequireCurrent(), components.Contains(typeof(Engine.UI.RectTransform)) ? typeof(Engine.UI.RectTransform) : typeof(Transform))
@@ -92,6 +95,7 @@ public sealed class GameObject : EngineObject
         var component = (Component)Activator.CreateInstance(type)!;
         component.Attach(this);
         _components.Add(component);
+        componentsVersion++;
         world.OnComponentAdded(this, component);
         return component;
     }
@@ -108,6 +112,7 @@ public sealed class GameObject : EngineObject
         replacement.TakeOver(_transform);
         _components[0] = replacement;
         _transform = replacement;
+        componentsVersion++;
         return replacement;
     }
 
@@ -220,5 +225,9 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        componentsVersion++;
+    }
 }

@@ -80,6 +80,12 @@ public sealed class World : IDisposable
 
     internal int updateCount => _update.Count;
 
+    /// <summary>Bumped on every change of parent, so caches of ancestor lookups know to refresh.</summary>
+    internal int hierarchyVersion { get; private set; }
+
+    /// <summary>Objects waiting for their end-of-frame destruction; physics skips its checks while there are none.</summary>
+    internal int pendingDestroyCount => _destroyQueue.Count;
+
     public void MakeCurrent() => _current = this;
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
@@ -735,6 +741,7 @@ public sealed class World : IDisposable
 
     internal void AttachAfterReparent(Transform t, Transform? oldParent)
     {
+        hierarchyVersion++;
         GameObject go = t.gameObject;
         if (t.parent is null)
         {
