@@ -44,24 +44,22 @@ internal sealed class RunWorld : IDisposable
     /// <summary>
     /// Boots the game as the program does and steps until the gameplay screen has set up its level
     /// and the home screen and money display are open. The level is the one of the profile's level
-    /// number, or the level <paramref name="testLevel"/> added with <see cref="AddLevel"/> put in its place.
+    /// number, or put in its place the level <paramref name="testLevel"/>: the name of a level added
+    /// with <see cref="AddLevel"/>, or the text of a level file.
     /// </summary>
     public void OpenGameplay(string? testLevel = null)
     {
         if (testLevel is not null)
         {
-            LevelContent.RegisterLevel(world, Gameplay.LevelNameFor(LevelManager.Levels, Profile.Level), _levels[testLevel]);
+            string json = _levels.TryGetValue(testLevel, out string? added) ? added : testLevel;
+            LevelContent.RegisterLevel(world, Gameplay.LevelNameFor(LevelManager.Levels, Profile.Level), json);
         }
         SceneLoader.LoadScene(GameContent.BootScene);
         StepUntil(() => Gameplay.HasInstance && Level.Ins is not null && HomeUI.Instance is not null && GlobalUI.Instance is not null, 5f);
     }
 
     /// <summary>Opens the gameplay screen on the level file <paramref name="json"/>.</summary>
-    public void OpenLevel(string json)
-    {
-        AddLevel("Test", json);
-        OpenGameplay("Test");
-    }
+    public void OpenLevel(string json) => OpenGameplay(json);
 
     /// <summary>Steps until a gameplay screen other than <paramref name="before"/> has set up its level.</summary>
     public void StepUntilReloaded(Gameplay before) =>
