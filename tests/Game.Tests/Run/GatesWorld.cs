@@ -54,6 +54,8 @@ internal sealed class GatesWorld : IDisposable
         squad = squadObject.AddComponent<ChildController>();
         squad.enabled = false;
         gameplay.playerController.childController = squad;
+        SquadContent.Register(world);
+        squad.templateChar = world.assets.RequireTemplate(GameTemplates.Char2048);
 
         pool = BulletTemplates.CreatePool(world, gameplayObject.transform);
     }

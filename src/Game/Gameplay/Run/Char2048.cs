@@ -87,6 +87,9 @@ public sealed class Char2048 : Behaviour
 
     private static Gameplay gameplay => Gameplay.Instance;
 
+    /// <summary>The squad: the gameplay squad, also for a unit whose <see cref="Init"/> has not run yet.</summary>
+    private ChildController squad => childController ??= gameplay.playerController.childController;
+
     private static DataConfig data => Gameplay.Instance.dataConfig;
 
     protected override void Awake()
@@ -105,8 +108,8 @@ public sealed class Char2048 : Behaviour
         animator = GetComponentInChildren<Animator>();
         childController = gameplay.playerController.childController;
         ChangeMatText(currentLevel, dmg, false);
-        multiShot = childController.multiShot;
-        spreadShot = childController.spreadShot;
+        multiShot = squad.multiShot;
+        spreadShot = squad.spreadShot;
         delay = 0f;
         TriggerAnim("Idle");
     }
@@ -116,7 +119,10 @@ public sealed class Char2048 : Behaviour
     {
         DataConfig config = data;
         ColorConfigByLevel? step = config.FindColorConfig(currentLv);
-        textMesh.text = currentLv.ToString(CultureInfo.InvariantCulture);
+        if (textMesh is not null)
+        {
+            textMesh.text = currentLv.ToString(CultureInfo.InvariantCulture);
+        }
         scaleBullet = BulletScale(config.scaleBulletCoeff, currentLv);
         dmgBase = dmg;
         if (step is null)
@@ -125,12 +131,11 @@ public sealed class Char2048 : Behaviour
         }
         colorBullet = step.color;
         baseFireRate = step.fireRatePerLv;
-        lastTimeSpawn = 1f / (childController.fireRate + step.fireRatePerLv);
+        lastTimeSpawn = 1f / (squad.fireRate + step.fireRatePerLv);
         ShowLook(config.typeTheme, step);
         if (showeff)
         {
-            GameObject effect = Instantiate(Template(config.effectMerge), transform.position, Quaternion.Identity, gameplay.transform);
-            effect.GetComponent<EffectMerge>()?.Init(step.color);
+            SpawnEffect(config.effectMerge, transform.position)?.GetComponent<EffectMerge>()?.Init(step.color);
         }
     }
 
@@ -152,7 +157,7 @@ public sealed class Char2048 : Behaviour
             return;
         }
         isDead = true;
-        childController.listChar2048s.Remove(this);
+        squad.listChar2048s.Remove(this);
         SoundManager.PlaySfx("dead");
         Vector3 position = transform.position;
         gameObject.SetActive(false);
@@ -162,10 +167,10 @@ public sealed class Char2048 : Behaviour
         }
         else
         {
-            Instantiate(Template(data.effectDead), position, Quaternion.Identity, gameplay.transform);
+            SpawnEffect(data.effectDead, position);
         }
-        childController.requestSort = true;
-        if (childController.listChar2048s.Count > 0 && childController.GetComponentInChildren<Char2048>() is not null)
+        squad.requestSort = true;
+        if (squad.listChar2048s.Count > 0 && squad.GetComponentInChildren<Char2048>() is not null)
         {
             return;
         }
@@ -216,16 +221,16 @@ public sealed class Char2048 : Behaviour
         currentLevel = currentLevel < 4 ? 2 : currentLevel / 2;
         dmg = currentLevel;
         ChangeMatText(currentLevel, currentLevel, false);
-        Instantiate(Template(data.effectReturnBase), transform.position, Quaternion.Identity, gameplay.transform);
+        SpawnEffect(data.effectReturnBase, transform.position);
         Tweens.DelayedCall(SortAfterKnockDown, _requestSort!);
     }
 
-    public void ChangeFirerate() => lastTimeSpawn = 1f / (baseFireRate + childController.fireRate);
+    public void ChangeFirerate() => lastTimeSpawn = 1f / (baseFireRate + squad.fireRate);
 
     /// <summary>A unit riding a freed dinosaur stops the camera centring on the dinosaurs.</summary>
     public void RideDino()
     {
-        if (isRide && childController.camLookAt.GetComponent<GoToCenter>() is { } centring)
+        if (isRide && squad.camLookAt.GetComponent<GoToCenter>() is { } centring)
         {
             centring.enabled = false;
         }
@@ -250,8 +255,8 @@ public sealed class Char2048 : Behaviour
     public void SetupToPos()
     {
         canMerge = false;
-        int i = childController.listChar2048s.IndexOf(this);
-        int n = childController.listChar2048s.Count;
+        int i = squad.listChar2048s.IndexOf(this);
+        int n = squad.listChar2048s.Count;
         Vector3 local = transform.localPosition;
         transform.DOLocalMove(new Vector3((i - n / 2) * LineUpSpacing, 0f, local.Z + LineUpAhead), LineUpDuration);
     }
@@ -291,7 +296,7 @@ public sealed class Char2048 : Behaviour
     /// <summary>One volley straight ahead in the squad's shot pattern; the next comes after <see cref="lastTimeSpawn"/>.</summary>
     public void Fire()
     {
-        int damage = dmgBase * childController.coeffDmg;
+        int damage = dmgBase * squad.coeffDmg;
         FireFrom(firePos, damage);
         if (spreadShot)
         {
@@ -309,7 +314,7 @@ public sealed class Char2048 : Behaviour
             Vector3 boss = target.transform.position;
             transform.LookAt(new Vector3(boss.X, transform.position.Y, boss.Z));
         }
-        Launch(firePos.forward, firePos.position, dmgBase * childController.coeffDmg);
+        Launch(firePos.forward, firePos.position, dmgBase * squad.coeffDmg);
         delay = lastTimeSpawn;
     }
 
@@ -332,7 +337,7 @@ public sealed class Char2048 : Behaviour
         delay -= dt;
         if (delay <= 0f)
         {
-            if (childController.bossFire)
+            if (squad.bossFire)
             {
                 FireGoal2();
             }
@@ -370,7 +375,7 @@ public sealed class Char2048 : Behaviour
             case "2048":
                 if (other.GetComponent<Char2048>() is { } unit && canMerge && unit.currentLevel == currentLevel)
                 {
-                    childController.Merge(this, unit);
+                    squad.Merge(this, unit);
                 }
                 break;
             case "MoneyBox":
@@ -427,7 +432,15 @@ public sealed class Char2048 : Behaviour
 
     // ---- helpers -------------------------------------------------------------------------------
 
-    private static Template Template(string name) => World.RequireCurrent().assets.RequireTemplate(name);
+    /// <summary>
+    /// An effect made from the template <paramref name="name"/> under the gameplay object. An effect
+    /// whose template is not registered is left out: it changes nothing in play.
+    /// </summary>
+    private static GameObject? SpawnEffect(string name, Vector3 at)
+    {
+        Template? template = World.RequireCurrent().assets.FindTemplate(name);
+        return template is null ? null : Instantiate(template, at, Quaternion.Identity, gameplay.transform);
+    }
 
     /// <summary>A dormant pickup's unit, a dead unit or one of another scene takes no part in contacts.</summary>
     private bool IsInPlay() => enabled && !isDead && Gameplay.HasInstance;
@@ -438,7 +451,7 @@ public sealed class Char2048 : Behaviour
     /// </summary>
     private float SidewaysOffset()
     {
-        Transform? runner = childController.transform.parent;
+        Transform? runner = squad.transform.parent;
         return runner is null ? transform.position.X : runner.InverseTransformPoint(transform.position).X;
     }
 
@@ -495,7 +508,7 @@ public sealed class Char2048 : Behaviour
     /// <summary>The pickup slides in beside this unit on its side of the row, and the squad opens the gap for it.</summary>
     private void JoinPickup(Collect2048 pickup)
     {
-        ChildController squad = childController;
+        ChildController squad = this.squad;
         Char2048 joining = pickup.char2048;
         SoundManager.PlaySfx(joining.currentLevel.ToString(CultureInfo.InvariantCulture));
         float spacing = data.distanceChar;
@@ -523,7 +536,7 @@ public sealed class Char2048 : Behaviour
 
     private void HitDinoBase(GameObject touched)
     {
-        List<DinoRun> dinos = childController.listCharDino2048s;
+        List<DinoRun> dinos = squad.listCharDino2048s;
         if (dinos.Count < 2)
         {
             return;
@@ -538,7 +551,7 @@ public sealed class Char2048 : Behaviour
         SoundManager.PlaySfx("key");
         key.SetActive(false);
         Vector3 at = transform.position + new Vector3(0f, KeyEffectHeight, 0f);
-        Instantiate(Template(data.effectKey), at, Quaternion.Identity, gameplay.transform);
+        SpawnEffect(data.effectKey, at);
         gameplay.countKeyCollectOnPlay += 1;
     }
 
@@ -564,13 +577,13 @@ public sealed class Char2048 : Behaviour
         GateController? gate = touched.GetComponent<GateController>() ?? touched.GetComponentInParent<GateController>();
         if (gate is not null && !gate.RefusesUnit(isX2))
         {
-            gate.LogicGate(childController, this);
+            gate.LogicGate(squad, this);
         }
     }
 
     private void LeaveBody(Vector3 position)
     {
-        GameObject body = Instantiate(Template(data.deadChar), position, Quaternion.Identity);
+        GameObject body = Instantiate(World.RequireCurrent().assets.RequireTemplate(data.deadChar), position, Quaternion.Identity);
         body.GetComponent<DeadChar>()?.Init(currentLevel);
         body.transform.SetParent(gameplay.transform);
         body.transform.DOLocalRotate(new Vector3(50f, 0f, 0f), DropDuration);
@@ -607,5 +620,5 @@ public sealed class Char2048 : Behaviour
 
     private void AllowMerge() => canMerge = true;
 
-    private void RequestSquadSort() => childController.requestSort = true;
+    private void RequestSquadSort() => squad.requestSort = true;
 }
