@@ -125,6 +125,8 @@ public sealed class GameRunner
         if (!options.headless)
         {
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
+            // Switching the backend ends what was playing, so the background track starts only now.
+            SoundManager.ResumeMusic();
             new RaylibHost().Run(world, hostOptions);
             return;
         }

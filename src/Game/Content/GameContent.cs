@@ -19,14 +19,21 @@ public static class GameContent
         _ = SdkSet.Of(world);
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
+        SettingUIBuilder.Register(world);
         GameSounds.Register();
+        SkyContent.Register(world);
+        FinishLineTemplate.Register(world);
+        LevelContent.Register(world);
+        RunScreensBuilder.Register(world);
+        GameplaySceneBuilder.Register(world);
     }
 
-    /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>
+    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>
     private static void BuildBoot(WorldScene scene)
     {
         var boot = new GameObject(BootScene);
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
+        BootSceneBuilder.AddSceneManager();
     }
 }

@@ -1,0 +1,12 @@
+namespace Tarnwick;
+
+public sealed partial class SceneManager
+{
+    /// <summary>A request to open or close the scene screen <see cref="SceneId"/> (<see cref="SceneID.END"/>: the top one).</summary>
+    public sealed class SceneAction(ActionType type, SceneID sceneId) : Action(type)
+    {
+        public SceneID SceneId { get; } = sceneId;
+
+        public override string ToString() => $"{Type} {SceneId}";
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+using Tarnwick;
+
+namespace Game.Tests.Framework.Screens;
+
+/// <summary>
+/// What a probe screen was asked to do, by frame; with <see cref="holdAnimations"/> its animations
+/// wait until the test reports their end.
+/// </summary>
+internal sealed class ScreenCalls
+{
+    public readonly List<int> animatedIn = new();
+    public readonly List<int> animatedOut = new();
+    public readonly List<int> back = new();
+    public bool holdAnimations;
+
+    public void Back() => back.Add(Time.frameCount);
+
+    public void In(SceneBase screen)
+    {
+        animatedIn.Add(Time.frameCount);
+        if (!holdAnimations)
+        {
+            SceneManager.OnSceneAnimatedIn(screen);
+        }
+    }
+
+    public void Out(SceneBase screen)
+    {
+        animatedOut.Add(Time.frameCount);
+        if (!holdAnimations)
+        {
+            SceneManager.OnSceneAnimatedOut(screen);
+        }
+    }
+}
