@@ -20,6 +20,11 @@ public static class GameContent
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         GameSounds.Register();
+        SkyContent.Register(world);
+        FinishLineTemplate.Register(world);
+        LevelContent.Register(world);
+        RunScreensBuilder.Register(world);
+        GameplaySceneBuilder.Register(world);
     }
 
     /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>
