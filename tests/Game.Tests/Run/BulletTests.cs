@@ -181,7 +181,7 @@ public sealed class BulletTests
         Assert.True(bullet.gameObject.activeSelf);
         Assert.True(bullet.fire);
 
-        BulletPool second = BulletTemplates.CreatePool(w.world);
+        BulletPool second = w.Pool();
         Assert.Same(second, BulletPool.Instance);
     }
 

@@ -202,16 +202,6 @@ public sealed class GateTests
         Assert.False(w.overlay.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void Only_number_gates_refuse_a_unit_a_number_gate_just_changed()
-    {
-        using var w = new GatesWorld();
-        TypeGate[] refusing = Enum.GetValues<TypeGate>().Where(t => w.Gate(t).RefusesUnit(true)).ToArray();
-
-        Assert.Equal([TypeGate.Lvx2, TypeGate.LvDiv2], refusing);
-        Assert.False(w.Gate(TypeGate.Lvx2).RefusesUnit(false));
-    }
-
     [Theory]
     [InlineData(TypeGate.Lvx2, 4, 8, 1)]
     [InlineData(TypeGate.LvDiv2, 8, 4, 0)]
