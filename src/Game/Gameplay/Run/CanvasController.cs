@@ -10,6 +10,11 @@ public sealed class CanvasController : Behaviour
     /// <summary>Bound to the drag-begin event of the touch area; only the first call starts the run.</summary>
     public void OnDragStart()
     {
-        // TODO(run): once, set isPlay and Gameplay.Instance.Play().
+        if (isPlay)
+        {
+            return;
+        }
+        isPlay = true;
+        Gameplay.Instance.Play();
     }
 }

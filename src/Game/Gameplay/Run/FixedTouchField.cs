@@ -4,9 +4,18 @@ using Engine.UI;
 
 namespace Tarnwick;
 
-/// <summary>The invisible UI area over the play area that measures the player's drag.</summary>
+/// <summary>
+/// The invisible UI area over the play area that measures the player's drag: <see cref="TouchDist"/>
+/// is the pointer's movement since the previous frame while pressed, and (0, 0) otherwise.
+/// </summary>
+/// <remarks>
+/// The pointer of this engine is a mouse pointer (identifier −1); <see cref="PointerId"/> counts as a
+/// touch index only while it lies within the current touches.
+/// </remarks>
 public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    public const int MousePointerId = -1;
+
     public Vector2 TouchDist;
     public Vector2 PointerOld;
     public int PointerId;
@@ -14,11 +23,23 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        // TODO(run)
+        Pressed = true;
+        PointerId = MousePointerId;
+        PointerOld = eventData.position;
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => Pressed = false;
+
+    protected override void Update()
     {
-        // TODO(run)
+        if (!Pressed)
+        {
+            TouchDist = Vector2.Zero;
+            return;
+        }
+        // This engine's one pointer is also its one touch, so both branches read the pointer.
+        Vector2 position = new(Input.mousePosition.X, Input.mousePosition.Y);
+        TouchDist = position - PointerOld;
+        PointerOld = position;
     }
 }
