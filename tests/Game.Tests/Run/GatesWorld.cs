@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.UI;
+using Game.Tests.Data;
+using Game.Tests.Framework;
+using Tarnwick;
+using Tarnwick.Content;
+
+namespace Game.Tests.Run;
+
+/// <summary>
+/// A headless world with what gates and bullets work against: the gameplay object (holding the
+/// shipped tuning data, or a changed copy), the runner with its overlay text, the squad under it, and
+/// the bullet pool with the gate, bullet and splash templates. The gameplay object, the runner and
+/// the squad are switched off so that only the objects a test builds run. Sounds are silent clips
+/// whose names the backend records.
+/// </summary>
+internal sealed class GatesWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public static readonly string[] SoundNames = ["green", "fire"];
+
+    public GatesWorld(Func<DataConfig, DataConfig>? tune = null, int seed = 7)
+    {
+        world = new World(new WorldSettings { seed = seed, logSink = null, audioBackend = sounds });
+        world.MakeCurrent();
+        foreach (string name in SoundNames)
+        {
+            SoundManager.RegisterClip(AudioClip.Create(name, new float[100], 1, 1000));
+        }
+        GateTemplate.Register(world);
+        BulletTemplates.Register(world);
+        BulletTemplates.IgnoreFriendlyContacts(world);
+
+        DataConfig config = ShippedAssets.LoadDataConfig();
+        var gameplayObject = new GameObject("Gameplay");
+        gameplay = gameplayObject.AddComponent<Gameplay>();
+        gameplay.dataConfigSO = new DataConfigSO(tune is null ? config : tune(config));
+        gameplay.enabled = false;
+
+        var runner = new GameObject("Player");
+        runner.transform.SetParent(gameplayObject.transform, false);
+        gameplay.playerController = runner.AddComponent<PlayerController>();
+        gameplay.playerController.enabled = false;
+        overlay = new GameObject("TextEffect", typeof(RectTransform)).AddComponent<Text>();
+        overlay.gameObject.SetActive(false);
+        gameplay.playerController.textEffCanvas = overlay;
+
+        var squadObject = new GameObject("Squad");
+        squadObject.transform.SetParent(runner.transform, false);
+        squad = squadObject.AddComponent<ChildController>();
+        squad.enabled = false;
+        gameplay.playerController.childController = squad;
+
+        pool = BulletTemplates.CreatePool(world, gameplayObject.transform);
+    }
+
+    public World world { get; }
+    public PlayLogBackend sounds { get; } = new();
+    public Gameplay gameplay { get; }
+    public Text overlay { get; }
+    public ChildController squad { get; }
+    public BulletPool pool { get; }
+    public DataConfig config => gameplay.dataConfig;
+
+    /// <summary>A gate of <paramref name="type"/> built from the template at <paramref name="position"/>.</summary>
+    public GateController Gate(TypeGate type, Vector3 position = default, bool isMoving = false, Transform? parent = null)
+    {
+        GameObject go = EngineObject.Instantiate(world.assets.RequireTemplate(GateTemplate.Name), position, Quaternion.Identity, parent);
+        GateController gate = go.GetComponent<GateController>()!;
+        gate.typeGate = type;
+        gate.isMoving = isMoving;
+        return gate;
+    }
+
+    /// <summary>A bare gunner with a solid box, not switched on, numbered <paramref name="number"/>.</summary>
+    public Char2048 Unit(int number, int dmg)
+    {
+        var go = new GameObject("Unit " + number) { tag = "2048", layer = Layers.Char };
+        go.AddComponent<BoxCollider>();
+        Char2048 unit = go.AddComponent<Char2048>();
+        unit.enabled = false;
+        unit.currentLevel = number;
+        unit.dmg = dmg;
+        return unit;
+    }
+
+    public DinoRun Dino(int number)
+    {
+        var go = new GameObject("Dino " + number) { layer = Layers.Char };
+        go.AddComponent<BoxCollider>();
+        DinoRun dino = go.AddComponent<DinoRun>();
+        dino.enabled = false;
+        dino.currentLevel = number;
+        return dino;
+    }
+
+    /// <summary>A bullet as a shooter launches it: taken, initialised, then set on its way.</summary>
+    public Bullet Fire(Vector3 from, Vector3 direction, int damage = 3, float scale = 1.5f, Color? color = null)
+    {
+        Bullet bullet = pool.bulletPool.Get();
+        bullet.Init();
+        bullet.SetScaleAndColor(color ?? Color.red, direction, from, damage, scale);
+        return bullet;
+    }
+
+    public void Frames(int count, float dt = Frame) => world.StepFrames(count, dt);
+
+    public void Seconds(float seconds, float dt = Frame) => world.StepSeconds(seconds, dt);
+
+    public int Played(string name) => sounds.played.Count(p => p == name);
+
+    public void Dispose() => world.Dispose();
+}
