@@ -23,6 +23,9 @@ public static class GameplaySceneBuilder
     public const string TouchFieldName = "TouchField";
     public const int TouchCanvasOrder = 0;
 
+    /// <summary>Half-width of the band a dinosaur squad moves in.</summary>
+    public const float DinoBand = 4f;
+
     /// <summary>The look-at point stands this high over the squad's row.</summary>
     public const float LookAtHeight = 1f;
 
@@ -107,6 +110,7 @@ public static class GameplaySceneBuilder
         follower.enabled = false;
         PlayerController runner = go.AddComponent<PlayerController>();
         runner.trackFollower = follower;
+        runner.limitX = DinoBand;
         runner.childController = AddSquad(world, go.transform);
         return runner;
     }

@@ -15,15 +15,17 @@ internal sealed class RunWorld : IDisposable
 
     private readonly ServiceWorld _services;
 
-    public RunWorld(int profileLevel = 1, float fillRate = 0f)
+    public RunWorld(int profileLevel = 1, float fillRate = 0f, string? remoteConfig = null)
     {
-        _services = new ServiceWorld(fillRate: fillRate);
+        _services = new ServiceWorld(fillRate: fillRate, remoteConfig: remoteConfig);
         world.MakeCurrent();
         GameContent.Register(world);
         Profile.Level = profileLevel;
     }
 
     public World world => _services.world;
+
+    public ServiceWorld services => _services;
 
     public Gameplay gameplay => Gameplay.Instance;
 
@@ -78,6 +80,12 @@ internal sealed class RunWorld : IDisposable
         world.input.SetPointer(at, false);
         Step();
     }
+
+    /// <summary>Names of the analytics-service events logged so far, oldest first.</summary>
+    public List<string> Events() => _services.Calls("analytics", "LogEvent").ConvertAll(static args => args[0]);
+
+    /// <summary>Whether a screen (a scene of that name) is loaded.</summary>
+    public static bool IsOpen(string scene) => SceneLoader.GetSceneByName(scene) is not null;
 
     public void Dispose() => _services.Dispose();
 }
