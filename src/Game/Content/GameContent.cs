@@ -20,6 +20,7 @@ public static class GameContent
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         GameSounds.Register();
+        ObstacleContent.Register(world);
     }
 
     /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>
