@@ -395,7 +395,7 @@ public class Transform : Component
         {
             return;
         }
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4 local = ComposeLocal(_localPosition, _localRotation, _localScale);
         if (_parent is null)
         {
             _localToWorld = local;
@@ -410,5 +410,16 @@ public class Transform : Component
             _lossyScale = _parent._lossyScale * _localScale;
         }
         _dirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, built at once instead of by two matrix products.</summary>
+    private static Matrix4x4 ComposeLocal(Vector3 t, Quaternion q, Vector3 s)
+    {
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix4x4(
+            r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
+            r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
+            r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
+            t.X, t.Y, t.Z, 1f);
     }
 }

@@ -28,6 +28,10 @@ internal struct Aabb
         return (below & above).ExtractMostSignificantBits() == 0xF;
     }
 
+    /// <summary>False for a box with a NaN corner (a transform gone wrong); such a box touches nothing.</summary>
+    public readonly bool isValid =>
+        Vector128.LessThanOrEqual(min.AsVector128(), max.AsVector128()).ExtractMostSignificantBits() == 0xF;
+
     public readonly Vector3 center => Xyz((min + max) * 0.5f);
     public readonly Vector3 extents => Xyz((max - min) * 0.5f);
 

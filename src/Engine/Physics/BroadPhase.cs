@@ -48,6 +48,9 @@ internal sealed class BroadPhase
     public int pairCount { get; private set; }
     public float baseCellSize => _cellSize[0];
 
+    /// <summary>Whether the last build kept its cells in a dense array rather than a hash.</summary>
+    public bool denseCells => _cells.dense;
+
     public Collider ColliderAt(int proxy) => _colliders[proxy];
 
     public void GetPair(int index, out Collider a, out Collider b)
@@ -97,14 +100,19 @@ internal sealed class BroadPhase
             {
                 continue;
             }
+            var box = Aabb.From(c.RefreshBounds());
+            if (!box.isValid)
+            {
+                continue;
+            }
             int p = _count++;
             GameObject go = c.gameObject;
             _colliders[p] = c;
             _objects[p] = go;
             ref Proxy proxy = ref _proxies[p];
             proxy.layer = go.layer;
-            proxy.box = Aabb.From(c.RefreshBounds());
-            _sceneBox.Encapsulate(proxy.box);
+            proxy.box = box;
+            _sceneBox.Encapsulate(box);
             _sumLog2 += Log2(proxy.box.largestSide);
             _bodyKnown[p] = false;
             _bodies[p] = null;
@@ -177,7 +185,12 @@ internal sealed class BroadPhase
 
     private void FileProxies()
     {
-        _cells.Clear();
+        Span<CellRange> sceneCells = stackalloc CellRange[MaxLevel + 1];
+        for (int level = 0; level <= MaxLevel; level++)
+        {
+            sceneCells[level] = _count == 0 ? default(CellRange) with { x1 = -1 } : RangeAt(_sceneBox, level);
+        }
+        _cells.Clear(sceneCells, Math.Max(4096L, 4L * _count));
         _entryCount = 0;
         _oversizeCount = 0;
         _levelMask = 0;
@@ -202,7 +215,7 @@ internal sealed class BroadPhase
                 {
                     for (int z = range.z0; z <= range.z1; z++)
                     {
-                        AddEntry(i, _cells.GetOrAdd(Pack(level, x, y, z)));
+                        AddEntry(i, _cells.GetOrAdd(level, x, y, z));
                     }
                 }
             }
@@ -257,10 +270,6 @@ internal sealed class BroadPhase
         float f = MathF.Floor(scaled);
         return f >= 1e9f ? 1_000_000_000 : f <= -1e9f ? -1_000_000_000 : (int)f;
     }
-
-    /// <summary>Level and cell coordinates in one key; coordinates wrap every 2^20 cells, which only merges far cells.</summary>
-    private static long Pack(int level, int x, int y, int z) =>
-        ((long)level << 60) | ((long)(x & 0xFFFFF) << 40) | ((long)(y & 0xFFFFF) << 20) | (long)(z & 0xFFFFF);
 
     // ---- pairs --------------------------------------------------------------------------------
 
@@ -329,12 +338,12 @@ internal sealed class BroadPhase
             {
                 for (int z = range.z0; z <= range.z1; z++)
                 {
-                    long key = Pack(level, x, y, z);
-                    int slot = _cells.Find(key);
+                    int slot = _cells.Find(level, x, y, z);
                     if (slot < 0)
                     {
                         continue;
                     }
+                    long key = CellTable.Pack(level, x, y, z);
                     for (int e = _cells.HeadOf(slot); e >= 0; e = _entryNext[e])
                     {
                         TestInCell(proxy, _entryProxy[e], level, key, masks);
@@ -372,7 +381,7 @@ internal sealed class BroadPhase
             return;
         }
         Vector4 corner = Vector4.Max(boxA.min, boxB.min) * _inverse[level];
-        long cornerKey = Pack(level, Cell(corner.X), Cell(corner.Y), Cell(corner.Z));
+        long cornerKey = CellTable.Pack(level, Cell(corner.X), Cell(corner.Y), Cell(corner.Z));
         if (cornerKey == cellKey)
         {
             Accept(a, b);
@@ -445,7 +454,7 @@ internal sealed class BroadPhase
                 {
                     for (int z = range.z0; z <= range.z1; z++)
                     {
-                        int slot = _cells.Find(Pack(m, x, y, z));
+                        int slot = _cells.Find(m, x, y, z);
                         for (int e = slot < 0 ? -1 : _cells.HeadOf(slot); e >= 0; e = _entryNext[e])
                         {
                             OverlapCandidate(_entryProxy[e], stamp, query, filter, shape, results);
@@ -529,7 +538,7 @@ internal sealed class BroadPhase
         var axisZ = new DdaAxis(cast.origin.Z, inverse.Z == 0f ? 0f : cast.direction.Z, z, size);
         for (long guard = walk + 2; guard >= 0; guard--)
         {
-            int slot = _cells.Find(Pack(level, x, y, z));
+            int slot = _cells.Find(level, x, y, z);
             for (int e = slot < 0 ? -1 : _cells.HeadOf(slot); e >= 0; e = _entryNext[e])
             {
                 RayCandidate(_entryProxy[e], ref cast);

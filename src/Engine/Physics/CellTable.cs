@@ -1,19 +1,31 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// Open-addressing table from packed grid-cell keys to the first entry of each cell's member list.
-/// Clearing is a stamp bump, so a rebuild every physics step costs nothing per slot; the occupied
-/// cells are kept in insertion order so walking them is deterministic. A slot keeps its key, stamp
-/// and head together so that a probe touches one cache line.
+/// The cells of the broadphase grid, each holding the first entry of its member list. When the scene's
+/// cells at every level add up to a modest number, the cells are a dense array indexed by position
+/// (no hashing, neighbours side by side); otherwise an open-addressing hash of packed cell keys.
+/// Clearing is a stamp bump, so a rebuild every physics step costs nothing per slot. The occupied cells
+/// are kept in insertion order so walking them is deterministic.
 /// </summary>
 internal sealed class CellTable
 {
-    private Slot[] _slots = new Slot[256];
+    private const int Levels = BroadPhase.MaxLevel + 1;
+
+    private readonly CellRange[] _ranges = new CellRange[Levels];
+    private readonly int[] _offsets = new int[Levels];
+    private Slot[] _hashSlots = new Slot[256];
+    private Slot[] _denseSlots = new Slot[256];
+    private Slot[] _slots;
     private int[] _occupied = new int[128];
     private int _stamp = 1;
     private int _mask = 255;
+    private bool _dense;
+
+    public CellTable() => _slots = _hashSlots;
 
     public int occupiedCount { get; private set; }
+
+    public bool dense => _dense;
 
     public int SlotAt(int occupiedIndex) => _occupied[occupiedIndex];
 
@@ -21,42 +33,93 @@ internal sealed class CellTable
 
     public ref int HeadOf(int slot) => ref _slots[slot].head;
 
-    public void Clear()
+    /// <summary>Level and cell coordinates in one key; coordinates wrap every 2^20 cells, which only merges far cells.</summary>
+    public static long Pack(int level, int x, int y, int z) =>
+        ((long)level << 60) | ((long)(x & 0xFFFFF) << 40) | ((long)(y & 0xFFFFF) << 20) | (long)(z & 0xFFFFF);
+
+    /// <summary>
+    /// Empties the table for a build whose cells lie within <paramref name="ranges"/> (one per level),
+    /// choosing the dense layout when those cells number at most <paramref name="denseBudget"/>.
+    /// </summary>
+    public void Clear(ReadOnlySpan<CellRange> ranges, long denseBudget)
     {
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_slots);
+            Array.Clear(_hashSlots);
+            Array.Clear(_denseSlots);
             _stamp = 1;
         }
         occupiedCount = 0;
+        long total = 0;
+        for (int level = 0; level < Levels; level++)
+        {
+            _ranges[level] = ranges[level];
+            _offsets[level] = (int)Math.Min(total, int.MaxValue);
+            total = Math.Min(total + ranges[level].count, long.MaxValue / 2);
+        }
+        _dense = total <= denseBudget;
+        if (_dense && _denseSlots.Length < total)
+        {
+            _denseSlots = new Slot[Math.Max(total, _denseSlots.Length * 2L)];
+        }
+        _slots = _dense ? _denseSlots : _hashSlots;
     }
 
-    /// <summary>The slot of <paramref name="key"/>, claiming an empty one (with no members) when it is new.</summary>
-    public int GetOrAdd(long key)
+    /// <summary>The slot of a cell, claiming an empty one (with no members) when it is new.</summary>
+    public int GetOrAdd(int level, int x, int y, int z)
     {
-        if ((occupiedCount + 1) * 2 > _slots.Length)
+        int i;
+        if (_dense)
         {
-            Grow();
+            i = DenseIndex(level, x, y, z);
         }
-        int i = Probe(key);
+        else
+        {
+            if ((occupiedCount + 1) * 2 > _hashSlots.Length)
+            {
+                Grow();
+            }
+            i = Probe(Pack(level, x, y, z));
+        }
         if (_slots[i].stamp != _stamp)
         {
-            Claim(i, key, -1);
+            Claim(i, Pack(level, x, y, z), -1);
         }
         return i;
     }
 
-    /// <summary>The slot of <paramref name="key"/>, or -1 when no member was added to that cell.</summary>
-    public int Find(long key)
+    /// <summary>The slot of a cell, or -1 when no member was added to it.</summary>
+    public int Find(int level, int x, int y, int z)
     {
-        int i = Probe(key);
+        int i;
+        if (_dense)
+        {
+            CellRange r = _ranges[level];
+            if (x < r.x0 || x > r.x1 || y < r.y0 || y > r.y1 || z < r.z0 || z > r.z1)
+            {
+                return -1;
+            }
+            i = DenseIndex(level, x, y, z);
+        }
+        else
+        {
+            i = Probe(Pack(level, x, y, z));
+        }
         return _slots[i].stamp == _stamp ? i : -1;
     }
 
-    /// <summary>The slot holding <paramref name="key"/>, or the free slot where it would go.</summary>
+    private int DenseIndex(int level, int x, int y, int z)
+    {
+        CellRange r = _ranges[level];
+        int ny = r.y1 - r.y0 + 1;
+        int nz = r.z1 - r.z0 + 1;
+        return _offsets[level] + ((x - r.x0) * ny + (y - r.y0)) * nz + (z - r.z0);
+    }
+
+    /// <summary>The hash slot holding <paramref name="key"/>, or the free slot where it would go.</summary>
     private int Probe(long key)
     {
-        Slot[] slots = _slots;
+        Slot[] slots = _hashSlots;
         int i = Hash(key) & _mask;
         while (slots[i].stamp == _stamp && slots[i].key != key)
         {
@@ -80,28 +143,27 @@ internal sealed class CellTable
 
     private void Grow()
     {
-        Slot[] old = _slots;
+        Slot[] old = _hashSlots;
         int[] oldOccupied = _occupied;
         int count = occupiedCount;
         int oldStamp = _stamp;
-        _slots = new Slot[old.Length * 2];
+        _hashSlots = new Slot[old.Length * 2];
+        _slots = _hashSlots;
         _occupied = new int[old.Length];
-        _mask = _slots.Length - 1;
-        _stamp = 1;
+        _mask = _hashSlots.Length - 1;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_denseSlots);
+            _stamp = 1;
+        }
         occupiedCount = 0;
         for (int n = 0; n < count; n++)
         {
             ref Slot moving = ref old[oldOccupied[n]];
-            if (moving.stamp != oldStamp)
+            if (moving.stamp == oldStamp)
             {
-                continue;
+                Claim(Probe(moving.key), moving.key, moving.head);
             }
-            int i = Hash(moving.key) & _mask;
-            while (_slots[i].stamp == _stamp)
-            {
-                i = (i + 1) & _mask;
-            }
-            Claim(i, moving.key, moving.head);
         }
     }
 

@@ -73,6 +73,9 @@ public sealed class PhysicsWorld
     /// <summary>Pairs in contact after the last step.</summary>
     public int contactCount => _contacts.count;
 
+    /// <summary>Whether the last build kept its grid cells in a dense array (a compact scene) rather than a hash.</summary>
+    internal bool denseCells => _broadPhase.denseCells;
+
     /// <summary>Overlapping pairs the broadphase reported in the last step, each counted once.</summary>
     internal int lastStepPairCount => _broadPhase.pairCount;
 

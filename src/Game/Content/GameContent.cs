@@ -20,6 +20,11 @@ public static class GameContent
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         GameSounds.Register();
+        SkyContent.Register(world);
+        FinishLineTemplate.Register(world);
+        LevelContent.Register(world);
+        RunScreensBuilder.Register(world);
+        GameplaySceneBuilder.Register(world);
         ObstacleContent.Register(world);
     }
 

@@ -26,6 +26,10 @@ public static class LevelBuilder
 
     private static readonly Color RoadColor = new(0.36f, 0.38f, 0.42f);
     private static readonly Color KerbColor = new(0.92f, 0.92f, 0.9f);
+    private static readonly Color GroundColor = new(0.45f, 0.62f, 0.4f);
+
+    /// <summary>How far the ground reaches beyond the track's control points on every side.</summary>
+    private const float GroundMargin = 60f;
 
     public static GameObject Build(World world, string name, LevelFile file)
     {
@@ -40,6 +44,7 @@ public static class LevelBuilder
         SplineTrack track = AddTrack(root.transform, file);
         level.trackSpline = track;
         AddRoad(track.transform, track);
+        AddGround(root.transform, file.track);
         AddFinish(world, root.transform, track, file.finish);
         HashSet<string>? missing = null;
         for (int i = 0; i < file.objects.Count; i++)
@@ -83,6 +88,22 @@ public static class LevelBuilder
         MeshRenderer edge = kerbs.AddComponent<MeshRenderer>();
         edge.mesh = RoadMesh.BuildKerbs(track, track.length);
         edge.material = new Material("Kerb", KerbColor);
+    }
+
+    /// <summary>A plain field under the whole track, a little below the road.</summary>
+    private static void AddGround(Transform parent, IReadOnlyList<Vector3> points)
+    {
+        Vector3 min = points[0], max = points[0];
+        for (int i = 1; i < points.Count; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        GameObject ground = PrimitiveMeshes.CreateObject(PrimitiveType.Plane, "Ground", new Material("Ground", GroundColor));
+        ground.transform.SetParent(parent, false);
+        ground.transform.localPosition = new Vector3((min.X + max.X) / 2f, min.Y - 0.05f, (min.Z + max.Z) / 2f);
+        // The plane primitive is 10 units across.
+        ground.transform.localScale = new Vector3((max.X - min.X + 2f * GroundMargin) / 10f, 1f, (max.Z - min.Z + 2f * GroundMargin) / 10f);
     }
 
     private static void AddFinish(World world, Transform parent, SplineTrack track, LevelFinish placement)

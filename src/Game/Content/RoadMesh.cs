@@ -13,6 +13,9 @@ public static class RoadMesh
     public const float KerbHeight = 0.25f;
     public const float SampleSpacing = 2f;
 
+    /// <summary>How far the road runs on straight behind the track's start, under the squad and the camera.</summary>
+    public const float RunUp = 14f;
+
     /// <summary>The road surface from 0 to <paramref name="length"/> along <paramref name="track"/>.</summary>
     public static Mesh BuildSurface(SplineTrack track, float length) =>
         BuildStrip(track, length, -HalfWidth, HalfWidth, 0f, "Road");
@@ -37,20 +40,27 @@ public static class RoadMesh
     {
         int steps = Math.Max(1, (int)MathF.Ceiling(length / SampleSpacing));
         int first = builder.vertexCount;
+        track.Evaluate(0f, out Vector3 start, out Vector3 startTangent);
+        AddRow(builder, start - startTangent * RunUp, startTangent, left, right, height, -RunUp);
         for (int i = 0; i <= steps; i++)
         {
             float distance = length * i / steps;
             track.Evaluate(distance, out Vector3 position, out Vector3 tangent);
-            Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent));
-            Vector3 lift = new(0f, height, 0f);
-            float v = distance / (2f * HalfWidth);
-            builder.AddVertex(position + side * left + lift, Vector3.UnitY, new Vector2(0f, v));
-            builder.AddVertex(position + side * right + lift, Vector3.UnitY, new Vector2(1f, v));
+            AddRow(builder, position, tangent, left, right, height, distance);
         }
-        for (int i = 0; i < steps; i++)
+        for (int i = 0; i <= steps; i++)
         {
             int a = first + 2 * i;
             builder.AddQuad(a, a + 2, a + 3, a + 1);
         }
+    }
+
+    private static void AddRow(MeshBuilder builder, Vector3 position, Vector3 tangent, float left, float right, float height, float distance)
+    {
+        Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent));
+        Vector3 lift = new(0f, height, 0f);
+        float v = distance / (2f * HalfWidth);
+        builder.AddVertex(position + side * left + lift, Vector3.UnitY, new Vector2(0f, v));
+        builder.AddVertex(position + side * right + lift, Vector3.UnitY, new Vector2(1f, v));
     }
 }

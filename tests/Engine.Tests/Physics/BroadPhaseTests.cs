@@ -9,12 +9,13 @@ public class BroadPhaseTests
     private const int ObjectCount = 300;
 
     [Theory]
-    [InlineData(1, 0f, false)]
-    [InlineData(2, 0f, true)]
-    [InlineData(3, 0.3f, false)]
-    [InlineData(4, 4f, true)]
-    [InlineData(5, 60f, false)]
-    public void Contacts_match_brute_force_over_random_moving_boxes(int seed, float cellSize, bool withGiant)
+    [InlineData(1, 0f, false, false)]
+    [InlineData(2, 0f, true, false)]
+    [InlineData(3, 0.3f, false, false)]
+    [InlineData(4, 4f, true, false)]
+    [InlineData(6, 0f, false, true)]
+    [InlineData(7, 4f, false, true)]
+    public void Contacts_match_brute_force_over_random_moving_boxes(int seed, float cellSize, bool withGiant, bool flat)
     {
         using World world = TestWorld.Create(seed);
         world.physics.cellSize = cellSize;
@@ -25,7 +26,7 @@ public class BroadPhaseTests
         var objects = new List<GameObject>();
         for (int i = 0; i < ObjectCount; i++)
         {
-            objects.Add(MakeObject(random, i, heard));
+            objects.Add(MakeObject(random, i, heard, flat));
         }
         if (withGiant)
         {
@@ -42,25 +43,27 @@ public class BroadPhaseTests
         {
             if (step > 0)
             {
-                Disturb(random, objects, heard);
+                Disturb(random, objects, heard, flat);
             }
             world.Step(world.clock.fixedDeltaTime);
             Dictionary<(GameObject, Collider), int> expected = BruteForce(world, objects, out int pairs);
+            // A compact track-like scene keeps its cells in a dense array; the others use the hash.
+            Assert.Equal(flat && !withGiant, world.physics.denseCells);
             Assert.Equal(pairs, world.physics.lastStepPairCount);
             Assert.Equal(pairs, world.physics.contactCount);
             Assert.Equal(Describe(expected), Describe(heard));
         }
     }
 
-    private static GameObject MakeObject(Random random, int index, Dictionary<(GameObject, Collider), int> heard)
+    private static GameObject MakeObject(Random random, int index, Dictionary<(GameObject, Collider), int> heard, bool flat)
     {
         var go = new GameObject("o" + index) { layer = random.Next(4) };
-        go.transform.position = RandomPosition(random);
+        go.transform.position = RandomPosition(random, flat);
         go.transform.rotation = Quaternion.Euler(random.Next(4) * 30, random.Next(4) * 45, 0);
-        AddBox(random, go);
+        AddBox(random, go, flat);
         if (random.Next(8) == 0)
         {
-            AddBox(random, go);
+            AddBox(random, go, flat);
         }
         if (random.Next(6) == 0)
         {
@@ -68,37 +71,42 @@ public class BroadPhaseTests
             child.transform.SetParent(go.transform, false);
             child.transform.localPosition = new Vector3(1, 0, 0);
             child.transform.localScale = new Vector3(2, 0.5f, 1);
-            AddBox(random, child);
+            AddBox(random, child, flat);
             child.AddComponent<PairCounter>().heard = heard;
         }
         go.AddComponent<PairCounter>().heard = heard;
         return go;
     }
 
-    private static void AddBox(Random random, GameObject go)
+    private static void AddBox(Random random, GameObject go, bool flat)
     {
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = random.Next(2) == 0;
-        box.size = RandomSize(random);
+        box.size = RandomSize(random, flat);
         box.center = new Vector3((float)random.NextDouble() - 0.5f, 0, 0);
     }
 
-    private static Vector3 RandomPosition(Random random)
+    /// <summary>A clustered 3D scatter, or for a flat scene a strip 12 wide and 80 long on the ground.</summary>
+    private static Vector3 RandomPosition(Random random, bool flat)
     {
+        if (flat)
+        {
+            return new Vector3(Coordinate(random, 6f), 0.5f, Coordinate(random, 40f));
+        }
         float spread = random.Next(2) == 0 ? 10f : 40f;
         return new Vector3(Coordinate(random, spread), Coordinate(random, spread) * 0.3f, Coordinate(random, spread));
     }
 
     private static float Coordinate(Random random, float spread) => (float)(random.NextDouble() * 2 - 1) * spread;
 
-    private static Vector3 RandomSize(Random random)
+    private static Vector3 RandomSize(Random random, bool flat)
     {
-        double scale = random.Next(30) == 0 ? 60 + random.NextDouble() * 300 : Math.Exp(random.NextDouble() * Math.Log(160)) * 0.05;
+        double scale = random.Next(30) == 0 ? (flat ? 10 : 60 + random.NextDouble() * 300) : Math.Exp(random.NextDouble() * Math.Log(160)) * 0.05;
         return new Vector3((float)(scale * (0.5 + random.NextDouble())), (float)(scale * (0.5 + random.NextDouble())), (float)scale);
     }
 
     /// <summary>Moves, resizes, disables and deactivates some objects between steps.</summary>
-    private static void Disturb(Random random, List<GameObject> objects, Dictionary<(GameObject, Collider), int> heard)
+    private static void Disturb(Random random, List<GameObject> objects, Dictionary<(GameObject, Collider), int> heard, bool flat)
     {
         foreach (GameObject go in objects)
         {
@@ -108,10 +116,10 @@ public class BroadPhaseTests
                     go.transform.position += new Vector3(Coordinate(random, 1.5f), 0, Coordinate(random, 1.5f));
                     break;
                 case 3:
-                    go.transform.position = RandomPosition(random);
+                    go.transform.position = RandomPosition(random, flat);
                     break;
                 case 4:
-                    go.GetComponent<BoxCollider>()!.size = RandomSize(random);
+                    go.GetComponent<BoxCollider>()!.size = RandomSize(random, flat);
                     break;
                 case 5:
                     BoxCollider box = go.GetComponent<BoxCollider>()!;

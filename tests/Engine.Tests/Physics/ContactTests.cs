@@ -118,6 +118,19 @@ public class ContactTests
         Assert.Equal(0, world.physics.contactCount);
     }
 
+    [Fact]
+    public void A_collider_placed_at_nan_touches_nothing_and_breaks_nothing()
+    {
+        using World world = TestWorld.Create();
+        var log = new List<string>();
+        Cube("gate", 0, 0, 0, trigger: true).Record(log);
+        Cube("unit", 0, 0, 0.5f);
+        Cube("lost", float.NaN, 0, 0).Record(log);
+
+        Assert.Equal(["gate.TriggerEnter(unit)"], world.StepOnce(log));
+        Assert.False(world.physics.Raycast(new Vector3(0, 5, 0.2f), -Vector3.UnitY, out RaycastHit hit, 10f) && hit.collider.name == "lost");
+    }
+
     [Theory]
     [InlineData("disable collider", true)]
     [InlineData("deactivate object", false)]

@@ -21,6 +21,8 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
     public int PointerId;
     public bool Pressed;
 
+    private int _measuredFrame = -1;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         Pressed = true;
@@ -30,8 +32,17 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
 
     public void OnPointerUp(PointerEventData eventData) => Pressed = false;
 
-    protected override void Update()
+    /// <summary>
+    /// Measures this frame's drag, once per frame: in its own Update, or earlier when a reader of
+    /// <see cref="TouchDist"/> updates first, so no reader sees the previous frame's value.
+    /// </summary>
+    public void Refresh()
     {
+        if (_measuredFrame == Time.frameCount)
+        {
+            return;
+        }
+        _measuredFrame = Time.frameCount;
         if (!Pressed)
         {
             TouchDist = Vector2.Zero;
@@ -42,4 +53,6 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
         TouchDist = position - PointerOld;
         PointerOld = position;
     }
+
+    protected override void Update() => Refresh();
 }

@@ -213,7 +213,9 @@ public sealed class PlayerController : Behaviour
         }
         childController.ChangeAnim("Run");
         DataConfig data = Gameplay.Instance.dataConfig;
-        moveInput = Gameplay.Instance.touchField.TouchDist.X;
+        FixedTouchField touchField = Gameplay.Instance.touchField;
+        touchField.Refresh();
+        moveInput = touchField.TouchDist.X;
         variable = moveInput * data.playerModelHorizontalSpeed * Time.smoothDeltaTime;
         Transform squad = childController.transform;
         Vector3 local = squad.localPosition;

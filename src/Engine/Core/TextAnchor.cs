@@ -1,6 +1,6 @@
-namespace Engine.UI;
+namespace Engine;
 
-/// <summary>Where a text sits in its rectangle.</summary>
+/// <summary>Where a text sits: in its UI rectangle, or around a 3D label's position.</summary>
 public enum TextAnchor
 {
     UpperLeft,

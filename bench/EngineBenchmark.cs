@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Tweening;
+
+namespace Bench;
+
+/// <summary>
+/// A headless frame of a busy level: 5,000 active objects, 2,000 box colliders of which 1,000 are
+/// small triggers flying like bullets through 1,000 obstacle boxes, and 500 running tweens. Reports
+/// the median frame cost, the bytes allocated per steady-state frame, and how the cost grows when
+/// the collider count doubles at the same density (the field gets twice as long).
+/// </summary>
+public static class EngineBenchmark
+{
+    private const float FrameTime = 1f / 60f;
+    private const int WarmUpFrames = 180;
+    private const float FieldWidth = 40f;
+    private const float BaseFieldLength = 200f;
+
+    public static void Run(int measuredFrames = 900)
+    {
+        FrameFigures baseline = Measure(scale: 1, measuredFrames);
+        FrameFigures doubled = Measure(scale: 2, measuredFrames);
+        Console.WriteLine($"engine: {baseline.objects} objects, {baseline.colliders} colliders ({baseline.colliders / 2} moving triggers), {baseline.tweens} tweens, {baseline.contacts} contacts in the last step");
+        Console.WriteLine($"engine: median frame {baseline.medianMs:F3} ms (90th percentile {baseline.p90Ms:F3} ms) over {measuredFrames} frames");
+        Console.WriteLine($"engine: {baseline.bytesPerFrame:F1} bytes allocated per steady-state frame, {baseline.collections} collections while measuring");
+        Console.WriteLine($"engine: doubled to {doubled.colliders} colliders at the same density: median {doubled.medianMs:F3} ms, ratio {doubled.medianMs / baseline.medianMs:F2}");
+    }
+
+    private static FrameFigures Measure(int scale, int measuredFrames)
+    {
+        using var world = new World(new WorldSettings { seed = 7, logSink = null });
+        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
+        world.physics.IgnoreLayerCollision(Layers.Obtacles, Layers.Obtacles);
+        float length = BaseFieldLength * scale;
+        BuildObstacles(world, 1000 * scale, length);
+        BuildBullets(world, 1000 * scale, length);
+        BuildTweened(world, 500);
+        BuildDecor(world, 5000 * scale - 2500 * scale, length);
+
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            world.Step(FrameTime);
+        }
+        var samples = new double[measuredFrames];
+        int collections = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = new Stopwatch();
+        for (int i = 0; i < measuredFrames; i++)
+        {
+            watch.Restart();
+            world.Step(FrameTime);
+            samples[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(samples);
+        return new FrameFigures(
+            objects: 5000 * scale,
+            colliders: world.physics.colliderCount,
+            tweens: Tweens.TotalPlayingTweens(),
+            contacts: world.physics.contactCount,
+            medianMs: samples[samples.Length / 2],
+            p90Ms: samples[samples.Length * 9 / 10],
+            bytesPerFrame: allocated / (double)measuredFrames,
+            collections: GC.CollectionCount(0) - collections);
+    }
+
+    private static void BuildObstacles(World world, int count, float length)
+    {
+        RandomSource random = world.random;
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Obstacle") { layer = Layers.Obtacles, tag = "Base" };
+            go.transform.position = new Vector3(random.Range(-FieldWidth / 2f, FieldWidth / 2f), 0.5f, random.Range(0f, length));
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.size = new Vector3(1.5f, 1f, 1.5f);
+            go.AddComponent<HitCounter>();
+        }
+    }
+
+    private static void BuildBullets(World world, int count, float length)
+    {
+        RandomSource random = world.random;
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Bullet") { layer = Layers.Bullet, tag = "Bullet" };
+            go.transform.position = new Vector3(random.Range(-FieldWidth / 2f, FieldWidth / 2f), 0.5f, random.Range(0f, length));
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.2f, 0.2f, 0.4f);
+            Flyer flyer = go.AddComponent<Flyer>();
+            flyer.speed = random.Range(20f, 40f);
+            flyer.length = length;
+        }
+    }
+
+    private static void BuildTweened(World world, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Tweened");
+            go.transform.position = new Vector3(i % 25, 2f, i / 25);
+            switch (i % 3)
+            {
+                case 0:
+                    go.transform.DOMoveY(4f, 1f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+                    break;
+                case 1:
+                    go.transform.DOScale(1.5f, 0.8f).SetEase(Ease.OutElastic).SetLoops(-1, LoopType.Restart);
+                    break;
+                default:
+                    go.transform.DORotate(new Vector3(0f, 360f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+                    break;
+            }
+        }
+    }
+
+    private static void BuildDecor(World world, int count, float length)
+    {
+        RandomSource random = world.random;
+        GameObject? parent = null;
+        for (int i = 0; i < count; i++)
+        {
+            if (i % 10 == 0)
+            {
+                parent = new GameObject("DecorGroup");
+                parent.transform.position = new Vector3(random.Range(-FieldWidth, FieldWidth), 0f, random.Range(0f, length));
+            }
+            var go = new GameObject("Decor");
+            go.transform.SetParent(parent!.transform, false);
+            go.transform.localPosition = new Vector3(i % 10, 0f, 0f);
+        }
+    }
+
+    private readonly record struct FrameFigures(int objects, int colliders, int tweens, int contacts, double medianMs, double p90Ms,
+        double bytesPerFrame, int collections);
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine;
+using Engine.Splines;
+using Tarnwick;
+
+namespace Game.Tests.Data;
+
+/// <summary>
+/// The levels the game plays, loaded as the game finds them: the names from the level list, each file
+/// through the level loader and the standard template catalog. These checks hold the set together:
+/// what the levels show between them, how they are laid out, and how they rise in difficulty.
+/// </summary>
+public class ShippedLevelTests
+{
+    private const int MinimumLevelCount = 8;
+    private const float MinimumGap = 6f;
+    private const float ClearBeforeFinish = 20f;
+
+    // A unit whose world x reaches this drops off the track; the squad keeps its units within
+    // LevelFootprint.TrackHalfWidth of the centre line, so the bends must keep the centre line near x = 0.
+    private const float FallLine = 9.1f;
+
+    private const float ShortestFirstLevel = 180f;
+    private const float LongestFirstLevel = 220f;
+    private const float ShortestLastLevel = 430f;
+
+    private static readonly LevelTemplateCatalog Catalog = LevelTemplateCatalog.CreateStandard();
+    private static readonly Lazy<IReadOnlyList<(string name, LevelFile level)>> Played = new(LoadPlayedLevels);
+
+    private static IReadOnlyList<(string name, LevelFile level)> Levels => Played.Value;
+
+    private static IEnumerable<LevelObject> AllObjects => Levels.SelectMany(l => l.level.objects);
+
+    private static IReadOnlyList<(string name, LevelFile level)> LoadPlayedLevels()
+    {
+        using var world = new World(new WorldSettings { logSink = null, assetsDirectory = ShippedAssets.Directory });
+        return LevelManager.Levels.Select(name => (name, LevelFileLoader.LoadAsset(world.assets, name, Catalog))).ToList();
+    }
+
+    [Fact]
+    public void The_list_plays_gunner_levels_that_end_with_the_run_and_grow_longer()
+    {
+        Assert.True(Levels.Count >= MinimumLevelCount, $"the level list names {Levels.Count} levels");
+        Assert.Equal(Levels.Count, Levels.Select(l => l.name).Distinct(StringComparer.Ordinal).Count());
+        Assert.All(Levels, l => Assert.False(l.level.isLevelDino, $"{l.name} is a dino level"));
+        Assert.All(Levels, l => Assert.Equal(TypeFinish.Type1, l.level.finish.typeFinish));
+        for (int i = 1; i < Levels.Count; i++)
+        {
+            Assert.True(Levels[i].level.finish.distance >= Levels[i - 1].level.finish.distance,
+                $"{Levels[i].name} ({Levels[i].level.finish.distance}) is shorter than {Levels[i - 1].name} ({Levels[i - 1].level.finish.distance})");
+        }
+        Assert.InRange(Levels[0].level.finish.distance, ShortestFirstLevel, LongestFirstLevel);
+        Assert.True(Levels[^1].level.finish.distance >= ShortestLastLevel, $"the last level runs {Levels[^1].level.finish.distance}");
+    }
+
+    [Fact]
+    public void A_level_file_left_out_of_the_list_is_a_dino_level()
+    {
+        HashSet<string> listed = Levels.Select(l => ShippedAssets.LevelPath(l.name)).ToHashSet(StringComparer.Ordinal);
+        string[] unlisted = ShippedAssets.LevelFiles().Where(f => !listed.Contains(f)).ToArray();
+
+        Assert.NotEmpty(unlisted);
+        Assert.All(unlisted, file => Assert.True(LevelFileLoader.Load(File.ReadAllText(file), file, Catalog).isLevelDino, $"{file} is a gunner level missing from the list"));
+    }
+
+    [Fact]
+    public void Together_the_levels_show_every_gate_reward_gift_trap_object_and_sky()
+    {
+        AssertCovers(Enum.GetValues<TypeGate>(), AllObjects.Select(o => o.typeGate).OfType<TypeGate>(), "gate type");
+        AssertCovers(Enum.GetValues<ObstacleReward>(), AllObjects.Where(o => o.template == LevelTemplateCatalog.Rock).Select(o => o.typeObtacles).OfType<ObstacleReward>(), "rock reward");
+        AssertCovers(Enum.GetValues<ObstacleReward>(), AllObjects.Where(o => o.template == LevelTemplateCatalog.Base).Select(o => o.typeObtacles).OfType<ObstacleReward>(), "base reward");
+        AssertCovers(Enum.GetValues<GiftReward>(), AllObjects.Select(o => o.typeGift).OfType<GiftReward>(), "gift kind");
+        AssertCovers(Enum.GetValues<SkyBox>(), Levels.Select(l => l.level.skyBox), "sky box");
+        string[] gunnerTemplates =
+        [
+            LevelTemplateCatalog.Pickup, LevelTemplateCatalog.Gate, LevelTemplateCatalog.Rock, LevelTemplateCatalog.Base,
+            LevelTemplateCatalog.MoneyBox, LevelTemplateCatalog.Gift, LevelTemplateCatalog.RotatingBar, LevelTemplateCatalog.Hammer,
+            LevelTemplateCatalog.MovingTrap, LevelTemplateCatalog.Door, LevelTemplateCatalog.Key, LevelTemplateCatalog.Money,
+            LevelTemplateCatalog.BoostJump,
+        ];
+        AssertCovers(gunnerTemplates, AllObjects.Select(o => o.template), "template");
+        Assert.Contains(AllObjects, o => o.isMoving == true);
+        Assert.True(AllObjects.Select(o => o.currentLevel).OfType<int>().Distinct().Count() >= 3, "pickups come in fewer than three numbers");
+        Assert.All(Levels, l => Assert.Contains(l.level.objects, o => o.template == LevelTemplateCatalog.Base));
+    }
+
+    [Fact]
+    public void Objects_sharing_a_lane_keep_apart_and_the_run_up_to_the_finish_is_clear()
+    {
+        foreach ((string name, LevelFile level) in Levels)
+        {
+            LevelFootprint[] footprints = level.objects.SelectMany(LevelFootprint.Of).ToArray();
+            foreach (LevelFootprint f in footprints)
+            {
+                Assert.True(f.distance <= level.finish.distance - ClearBeforeFinish, $"{name}: {f} is within {ClearBeforeFinish} of the finish at {level.finish.distance}");
+            }
+            for (int i = 0; i < footprints.Length; i++)
+            {
+                for (int j = i + 1; j < footprints.Length; j++)
+                {
+                    LevelFootprint a = footprints[i], b = footprints[j];
+                    bool tooClose = a.SharesLaneWith(b) && MathF.Abs(a.distance - b.distance) < MinimumGap;
+                    Assert.False(tooClose, $"{name}: {a} and {b} share a lane less than {MinimumGap} apart");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_rock_rolls_down_a_clear_lane()
+    {
+        foreach ((string name, LevelFile level) in Levels)
+        {
+            LevelFootprint[] footprints = level.objects.SelectMany(LevelFootprint.Of).ToArray();
+            foreach (LevelObject rock in level.objects.Where(o => o.template == LevelTemplateCatalog.Rock))
+            {
+                LevelFootprint rolling = LevelFootprint.Of(rock).Single();
+                float start = rock.distance - rock.startRunDistance!.Value;
+                LevelFootprint[] inTheWay = footprints
+                    .Where(f => f.index != rock.index && f.SharesLaneWith(rolling) && f.distance >= start && f.distance < rock.distance)
+                    .ToArray();
+                Assert.True(inTheWay.Length == 0, $"{name}: {rolling} rolls into {string.Join(", ", inTheWay)}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Standing_gates_pair_a_good_and_a_bad_one_side_by_side_and_a_sliding_gate_stands_alone()
+    {
+        foreach ((string name, LevelFile level) in Levels)
+        {
+            foreach (IGrouping<float, LevelObject> row in level.objects.Where(o => o.template == LevelTemplateCatalog.Gate && o.isMoving != true).GroupBy(o => o.distance))
+            {
+                LevelObject[] pair = row.OrderBy(o => o.offset).ToArray();
+                string where = FormattableString.Invariant($"{name}: the gates at {row.Key}");
+                Assert.True(pair.Length == 2, $"{where} are {pair.Length}, not a pair");
+                Assert.True(pair[0].offset < 0f && pair[1].offset > 0f, $"{where} are not on both sides of the track");
+                Assert.True(LooksGood(pair[0].typeGate!.Value) != LooksGood(pair[1].typeGate!.Value), $"{where} are {pair[0].typeGate} and {pair[1].typeGate}");
+            }
+            Assert.DoesNotContain(level.objects, o => o.template == LevelTemplateCatalog.Gate && o.isMoving == true && o.offset != 0f);
+        }
+    }
+
+    [Fact]
+    public void Objects_stand_on_the_track_and_its_bends_keep_the_squad_from_the_edge()
+    {
+        using var world = new World(new WorldSettings { logSink = null });
+        foreach ((string name, LevelFile level) in Levels)
+        {
+            foreach (LevelFootprint f in level.objects.SelectMany(LevelFootprint.Of))
+            {
+                Assert.True(MathF.Abs(f.offset) + f.halfWidth <= LevelFootprint.TrackHalfWidth, $"{name}: {f} sticks out of the track");
+            }
+            SplineTrack track = new GameObject(name).AddComponent<SplineTrack>();
+            track.SetPoints(level.track);
+            for (float d = 0f; d <= track.length; d += 1f)
+            {
+                Vector3 centre = track.EvaluatePosition(d);
+                Assert.True(MathF.Abs(centre.X) + LevelFootprint.TrackHalfWidth < FallLine, FormattableString.Invariant($"{name}: at {d} the track's centre is at x {centre.X:0.##}, so units at its edge fall off"));
+            }
+        }
+    }
+
+    [Fact]
+    public void Later_levels_are_tougher_and_the_last_is_denser_and_more_dangerous_than_the_first()
+    {
+        int[] toughest = Levels.Select(l => l.level.objects.Max(o => o.hp ?? 0)).ToArray();
+        for (int i = 1; i < toughest.Length; i++)
+        {
+            Assert.True(toughest[i] >= toughest[i - 1], $"{Levels[i].name}'s toughest object ({toughest[i]}) is weaker than {Levels[i - 1].name}'s ({toughest[i - 1]})");
+        }
+        LevelFile first = Levels[0].level, last = Levels[^1].level;
+        Assert.True(toughest[^1] > toughest[0]);
+        Assert.True(Density(last) > Density(first), $"the last level has {Density(last):0.#} objects per 100 units, the first {Density(first):0.#}");
+        Assert.True(Dangers(last) > Dangers(first), $"the last level has {Dangers(last)} down-gates and traps, the first {Dangers(first)}");
+    }
+
+    private static void AssertCovers<T>(IEnumerable<T> all, IEnumerable<T> used, string what)
+    {
+        HashSet<T> seen = used.ToHashSet();
+        T[] missing = all.Where(v => !seen.Contains(v)).ToArray();
+        Assert.True(missing.Length == 0, $"no level shows the {what} {string.Join(", ", missing)}");
+    }
+
+    // The gate's up or down look, which is what the player reads.
+    private static bool LooksGood(TypeGate type) => type is not (TypeGate.LvDiv2 or TypeGate.FireRateDown or TypeGate.MinusRange);
+
+    private static float Density(LevelFile level) => level.objects.Count * 100f / level.finish.distance;
+
+    private static int Dangers(LevelFile level) => level.objects.Count(o =>
+        (o.typeGate is { } gate && !LooksGood(gate))
+        || o.template is LevelTemplateCatalog.Hammer or LevelTemplateCatalog.MovingTrap or LevelTemplateCatalog.RotatingBar);
+}
