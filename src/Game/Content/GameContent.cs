@@ -22,6 +22,8 @@ public static class GameContent
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
+        GateTemplate.Register(world);
+        BulletTemplates.Register(world);
         LevelContent.Register(world);
         RunScreensBuilder.Register(world);
         GameplaySceneBuilder.Register(world);

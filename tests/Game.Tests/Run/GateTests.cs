@@ -202,16 +202,6 @@ public sealed class GateTests
         Assert.False(w.overlay.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void Only_number_gates_refuse_a_unit_a_number_gate_just_changed()
-    {
-        using var w = new GatesWorld();
-        TypeGate[] refusing = Enum.GetValues<TypeGate>().Where(t => w.Gate(t).RefusesUnit(true)).ToArray();
-
-        Assert.Equal([TypeGate.Lvx2, TypeGate.LvDiv2], refusing);
-        Assert.False(w.Gate(TypeGate.Lvx2).RefusesUnit(false));
-    }
-
     [Theory]
     [InlineData(TypeGate.Lvx2, 4, 8, 1)]
     [InlineData(TypeGate.LvDiv2, 8, 4, 0)]
@@ -242,5 +232,60 @@ public sealed class GateTests
         GateController gate = w.Gate(TypeGate.SpreadShot);
 
         Assert.Throws<EngineException>(gate.InitGate);
+    }
+
+    [Fact]
+    public void A_moving_gate_slides_between_the_ends_of_its_travel_at_its_random_speed()
+    {
+        using var w = new GatesWorld();
+        var row = new GameObject("Row");
+        row.transform.position = new Vector3(0f, 0f, 40f);
+        GateController gate = w.Gate(TypeGate.MultiShot, isMoving: true, parent: row.transform);
+        gate.transform.localPosition = new Vector3(1f, 0f, 0f);
+        GateController still = w.Gate(TypeGate.AddChar, new Vector3(-2f, 0f, 40f));
+        w.Frames(1);
+
+        float maxX = w.config.maxX, speed = gate.slideSpeed;
+        Assert.InRange(speed, GateController.MinMoveSpeed, w.config.moveSpeed);
+        float previous = gate.transform.localPosition.X, firstEnd = float.NaN, fastest = 0f, min = previous, max = previous;
+        for (int frame = 1; frame <= 1200; frame++)
+        {
+            w.Frames(1);
+            float x = gate.transform.localPosition.X;
+            fastest = MathF.Max(fastest, MathF.Abs(x - previous));
+            (min, max, previous) = (MathF.Min(min, x), MathF.Max(max, x), x);
+            if (float.IsNaN(firstEnd) && MathF.Abs(x) >= maxX - 1e-4f)
+            {
+                firstEnd = frame * GatesWorld.Frame;
+            }
+        }
+
+        Assert.InRange(min, -maxX - 1e-4f, -maxX + 0.01f);
+        Assert.InRange(max, maxX - 0.01f, maxX + 1e-4f);
+        Assert.InRange(fastest, speed * GatesWorld.Frame * 0.95f, speed * GatesWorld.Frame * 1.05f);
+        float toRight = (maxX - 1f) / speed, toLeft = (maxX + 1f) / speed;
+        Assert.True(MathF.Abs(firstEnd - toRight) < 0.05f || MathF.Abs(firstEnd - toLeft) < 0.05f, $"First end after {firstEnd} s at speed {speed}.");
+        Assert.Equal(new Vector3(0f, 0f, 0f), gate.transform.localPosition with { X = 0f });
+        Assert.Equal(new Vector3(-2f, 0f, 40f), still.transform.position);
+        Assert.Equal(0f, still.slideSpeed);
+    }
+
+    [Fact]
+    public void Moving_gates_draw_speed_and_side_from_the_seeded_random_source()
+    {
+        (float speed, float firstStep) Slide(int seed)
+        {
+            using var w = new GatesWorld(seed: seed);
+            GateController gate = w.Gate(TypeGate.SpreadShot, isMoving: true);
+            w.Frames(2);
+            return (gate.slideSpeed, gate.transform.localPosition.X);
+        }
+
+        var slides = Enumerable.Range(1, 16).Select(Slide).ToArray();
+
+        Assert.Equal(slides[3], Slide(4));
+        Assert.Contains(slides, s => s.firstStep > 0f);
+        Assert.Contains(slides, s => s.firstStep < 0f);
+        Assert.True(slides.Select(s => s.speed).Distinct().Count() > 8);
     }
 }

@@ -33,7 +33,7 @@ internal sealed class GatesWorld : IDisposable
         }
         GateTemplate.Register(world);
         BulletTemplates.Register(world);
-        BulletTemplates.IgnoreFriendlyContacts(world);
+        GameplayPhysics.Configure();
 
         DataConfig config = ShippedAssets.LoadDataConfig();
         var gameplayObject = new GameObject("Gameplay");
@@ -55,7 +55,7 @@ internal sealed class GatesWorld : IDisposable
         squad.enabled = false;
         gameplay.playerController.childController = squad;
 
-        pool = BulletTemplates.CreatePool(world, gameplayObject.transform);
+        pool = Pool(gameplayObject.transform);
     }
 
     public World world { get; }
@@ -66,11 +66,22 @@ internal sealed class GatesWorld : IDisposable
     public BulletPool pool { get; }
     public DataConfig config => gameplay.dataConfig;
 
+    /// <summary>A bullet pool object as the gameplay scene has one, with the shipped bullet and splash templates.</summary>
+    public BulletPool Pool(Transform? parent = null)
+    {
+        var go = new GameObject("BulletPool");
+        go.transform.SetParent(parent, false);
+        BulletPool bulletPool = go.AddComponent<BulletPool>();
+        bulletPool.templateBullet = world.assets.RequireTemplate(BulletTemplates.BulletName);
+        bulletPool.templateBlood = world.assets.RequireTemplate(BulletTemplates.SplashName);
+        return bulletPool;
+    }
+
     /// <summary>A gate of <paramref name="type"/> built from the template at <paramref name="position"/>.</summary>
     public GateController Gate(TypeGate type, Vector3 position = default, bool isMoving = false, Transform? parent = null)
     {
         GameObject go = EngineObject.Instantiate(world.assets.RequireTemplate(GateTemplate.Name), position, Quaternion.Identity, parent);
-        GateController gate = go.GetComponent<GateController>()!;
+        GateController gate = go.GetComponentInChildren<GateController>()!;
         gate.typeGate = type;
         gate.isMoving = isMoving;
         return gate;
