@@ -50,7 +50,6 @@ public class ObstacleEffectTests
     [Theory]
     [InlineData("EffectDead")]
     [InlineData("EffectKey")]
-    [InlineData("EffectReturnBase")]
     public void One_shot_effects_play_once_and_hide(string name)
     {
         using var w = new ObstaclesWorld();

@@ -1,39 +1,49 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Rendering;
 using Tarnwick;
 using Tarnwick.Content;
 
 namespace Game.Tests.Run;
 
 /// <summary>
-/// The world of the gates and bullets (<see cref="GatesWorld"/>: gameplay object, runner, squad and
-/// bullet pool) with the track obstacles, their rewards and effects registered. Obstacles are built
-/// the way the level builder builds them: from their template, with a level object's values copied on
-/// before they wake. Without the squad's own pickup template a plain pickup stands in.
+/// A world with the track obstacles, their rewards and effects registered, on top of either the
+/// world of the gates and bullets (<see cref="GatesWorld"/>: gameplay object, runner and bullet pool,
+/// no units) or, <c>withSquad</c>, the squad's world (<see cref="SquadWorld"/>: a live squad whose
+/// starting gunner stands at the origin). Obstacles are built the way the level builder builds
+/// them: from their template, with a level object's values copied on before they wake.
 /// </summary>
 internal sealed class ObstaclesWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    private readonly GatesWorld _run;
+    private readonly IDisposable _base;
 
-    public ObstaclesWorld(Func<DataConfig, DataConfig>? tune = null)
+    public ObstaclesWorld(Func<DataConfig, DataConfig>? tune = null, bool withSquad = false)
     {
-        _run = new GatesWorld(tune);
-        ObstacleContent.Register(world);
-        if (!world.assets.HasTemplate(LevelTemplateCatalog.Pickup))
+        if (withSquad)
         {
-            world.assets.RegisterTemplate(LevelTemplateCatalog.Pickup, BuildPickup);
+            squad = new SquadWorld(tune);
+            (_base, world, gameplay, pool) = (squad, squad.world, squad.gameplay, squad.pool);
         }
+        else
+        {
+            var gates = new GatesWorld(tune);
+            (_base, world, gameplay, pool) = (gates, gates.world, gates.gameplay, gates.pool);
+            SquadContent.Register(world);
+        }
+        ObstacleContent.Register(world);
         Gameplay.CoinsEarned = 0;
     }
 
-    public World world => _run.world;
-    public Gameplay gameplay => _run.gameplay;
+    public World world { get; }
+    public Gameplay gameplay { get; }
+    public BulletPool pool { get; }
+
+    /// <summary>The squad's world, when made with one.</summary>
+    public SquadWorld? squad { get; }
+
     public Transform runner => gameplay.playerController.transform;
-    public BulletPool pool => _run.pool;
 
     /// <summary>An object of <paramref name="template"/> at <paramref name="position"/>, set up from <paramref name="values"/>.</summary>
     public GameObject Place(string template, Vector3 position, Func<LevelObject, LevelObject>? values = null)
@@ -53,10 +63,16 @@ internal sealed class ObstaclesWorld : IDisposable
     public GameObject Effect(string name) =>
         EngineObject.Instantiate(world.assets.RequireTemplate(name), Vector3.Zero, Quaternion.Identity, gameplay.transform);
 
-    /// <summary>A bullet of <paramref name="damage"/> launched inside the trigger around <paramref name="point"/>, flying on along +z.</summary>
-    public Bullet Shoot(Vector3 point, int damage) => _run.Fire(point - new Vector3(0f, 0f, 0.4f), Vector3.UnitZ, damage);
+    /// <summary>A bullet of <paramref name="damage"/> launched just before <paramref name="point"/> along +z, as a shooter launches one.</summary>
+    public Bullet Shoot(Vector3 point, int damage)
+    {
+        Bullet bullet = pool.bulletPool.Get();
+        bullet.Init();
+        bullet.SetScaleAndColor(Color.red, Vector3.UnitZ, point - new Vector3(0f, 0f, 0.4f), damage, 1f);
+        return bullet;
+    }
 
-    /// <summary>Shoots and steps until the physics step has delivered the hit.</summary>
+    /// <summary>Shoots and steps the physics step that delivers the hit.</summary>
     public void Hit(Vector3 point, int damage)
     {
         Shoot(point, damage);
@@ -77,20 +93,5 @@ internal sealed class ObstaclesWorld : IDisposable
 
     public void Seconds(float seconds) => world.StepSeconds(seconds, Step);
 
-    public void Dispose() => _run.Dispose();
-
-    private static GameObject BuildPickup()
-    {
-        var root = new GameObject(LevelTemplateCatalog.Pickup) { tag = "Collect2048", layer = Layers.Char };
-        root.AddComponent<BoxCollider>();
-        Char2048 unit = root.AddComponent<Char2048>();
-        unit.enabled = false;
-        unit.currentLevel = 2;
-        unit.dmg = 2;
-        unit.textMesh = new GameObject("Number").AddComponent<TextMesh>();
-        unit.textMesh.transform.SetParent(root.transform, false);
-        unit.firePos = unit.firePos1 = unit.firePos2 = root.transform;
-        root.AddComponent<Collect2048>().char2048 = unit;
-        return root;
-    }
+    public void Dispose() => _base.Dispose();
 }
