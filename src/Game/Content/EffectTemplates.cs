@@ -8,8 +8,8 @@ namespace Tarnwick.Content;
 /// <summary>
 /// The one-shot effects of the run, each a particle burst that plays when it appears and hides its
 /// object when its last particle has died: the merge burst (tinted by <see cref="EffectMerge.Init"/>),
-/// the break of a base (a burst, a shattering of blocks, hidden after 1 s), the death of a unit, the
-/// key pickup and the knock-back of a unit.
+/// the break of a base (a burst, a shattering of blocks, hidden after 1 s), the death of a unit and the
+/// key pickup.
 /// </summary>
 public static class EffectTemplates
 {
@@ -17,7 +17,6 @@ public static class EffectTemplates
     public const string EffectBreak = "EffectBreak";
     public const string EffectDead = "EffectDead";
     public const string EffectKey = "EffectKey";
-    public const string EffectReturnBase = "EffectReturnBase";
 
     private const int ShardCount = 8;
     private const float ShardMass = 0.25f;
@@ -28,7 +27,6 @@ public static class EffectTemplates
         world.assets.RegisterTemplate(EffectBreak, BuildBreak);
         world.assets.RegisterTemplate(EffectDead, static () => Burst(EffectDead, new Color(0.95f, 0.25f, 0.2f), 30, 7f, 0.6f).gameObject);
         world.assets.RegisterTemplate(EffectKey, static () => Burst(EffectKey, new Color(1f, 0.85f, 0.2f), 24, 4f, 0.7f).gameObject);
-        world.assets.RegisterTemplate(EffectReturnBase, static () => Burst(EffectReturnBase, new Color(0.6f, 0.35f, 0.95f), 20, 3f, 0.5f).gameObject);
     }
 
     /// <summary>A burst of <paramref name="count"/> particles thrown outward at up to <paramref name="speed"/>.</summary>

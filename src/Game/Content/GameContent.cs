@@ -27,6 +27,7 @@ public static class GameContent
         LevelContent.Register(world);
         RunScreensBuilder.Register(world);
         GameplaySceneBuilder.Register(world);
+        ObstacleContent.Register(world);
     }
 
     /// <summary>The start-up coordinator and the analytics component that delivers events queued during start-up.</summary>

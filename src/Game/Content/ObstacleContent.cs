@@ -81,7 +81,7 @@ public static class ObstacleContent
     {
         Transform root = go.transform;
         root.position -= root.right * o.offset;
-        TrapController slider = go.GetComponentInChildren<TrapController>()!;
+        TrapController slider = go.GetComponentInChildren<TrapController>(true)!;
         Vector3 start = slider.transform.localPosition;
         slider.transform.localPosition = start with { X = o.offset };
     }
@@ -92,7 +92,7 @@ public static class ObstacleContent
         Transform button = go.transform.Find(DoorTemplate.ButtonName)!;
         float distance = o.buttonDistance!.Value;
         float offset = o.buttonOffset!.Value;
-        if (go.transform.root.GetComponentInChildren<SplineTrack>() is { } track)
+        if (go.transform.root.GetComponentInChildren<SplineTrack>(true) is { } track)
         {
             track.Evaluate(distance, out Vector3 position, out Vector3 tangent);
             Quaternion rotation = Quaternion.LookRotation(tangent, Vector3.UnitY);

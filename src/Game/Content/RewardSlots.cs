@@ -32,12 +32,9 @@ public static class RewardSlots
     /// <summary>Gives a reward pickup its unit number (and the damage of that number).</summary>
     public static void SetNumber(Collect2048? pickup, int? number)
     {
-        if (pickup is null || number is not int value)
+        if (pickup is not null && number is int value)
         {
-            return;
+            SquadContent.SetPickupNumber(pickup.gameObject, value);
         }
-        Char2048 unit = pickup.char2048;
-        unit.currentLevel = value;
-        unit.dmg = value;
     }
 }

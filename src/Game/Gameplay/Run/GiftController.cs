@@ -63,7 +63,8 @@ public sealed class GiftController : Behaviour
         _initialised = true;
         hpText.text = Utility.Convert(hp);
         complete = true;
-        animator = skin.GetComponentInChildren<Animator>();
+        // The gift wakes before the objects under it count as active, so inactive ones are searched too.
+        animator = skin.GetComponentInChildren<Animator>(true);
     }
 
     protected override void OnTriggerEnter(Collider other)
