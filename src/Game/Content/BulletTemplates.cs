@@ -8,43 +8,20 @@ namespace Tarnwick.Content;
 /// <summary>
 /// The shot objects: the bullet (tag "Bullet", layer <see cref="Layers.Bullet"/>, a trigger box, and
 /// two looks, each with its own renderer and trail, both built inactive so the bullet theme picks
-/// one), the hit splash (a burst of droplets that deactivates its object when it has played out) and
-/// the scene object that pools both.
+/// one) and the hit splash (a burst of droplets that deactivates its object when it has played out).
+/// The gameplay scene's <see cref="BulletPool"/> pools both.
 /// </summary>
 public static class BulletTemplates
 {
+    /// <summary>The bullet template, as the tuning data's <see cref="DataConfig.bulletPref"/> names it.</summary>
     public const string BulletName = "Bullet";
-    public const string SplashName = "BloodParticles";
-    public const string PoolName = "BulletPool";
+    public const string SplashName = GameTemplates.BloodParticles;
 
     /// <summary>Registers the bullet and splash templates with <paramref name="world"/>.</summary>
     public static void Register(World world)
     {
         world.assets.RegisterTemplate(BulletName, BuildBullet);
         world.assets.RegisterTemplate(SplashName, BuildSplash);
-    }
-
-    /// <summary>Makes the scene's <see cref="BulletPool"/> object from the registered templates.</summary>
-    public static BulletPool CreatePool(World world, Transform? parent = null)
-    {
-        var go = new GameObject(PoolName);
-        go.transform.SetParent(parent, false);
-        BulletPool pool = go.AddComponent<BulletPool>();
-        pool.templateBullet = world.assets.RequireTemplate(BulletName);
-        pool.templateBlood = world.assets.RequireTemplate(SplashName);
-        return pool;
-    }
-
-    /// <summary>
-    /// Bullets fly through units, gates and one another: only targets need to see them. Bullets on
-    /// <see cref="Layers.Bullet"/> are kept out of those pairs so a volley costs no contacts.
-    /// </summary>
-    public static void IgnoreFriendlyContacts(World world)
-    {
-        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
-        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Char);
-        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Gate);
-        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Road);
     }
 
     private static GameObject BuildBullet()

@@ -7,15 +7,21 @@ namespace Tarnwick.Content;
 
 /// <summary>
 /// The gate object: a frame of two posts and a beam, a glass panel, the effect's icon above its
-/// text and, under it, the "+5" / "-5" label of fire-rate and range gates. The root carries the
-/// trigger (tag "Gate", layer <see cref="Layers.Gate"/>) and the <see cref="GateController"/>. The
-/// gate stands across <see cref="Width"/> units of the track, centred on its origin, and faces the
-/// squad coming along +z. Every gate has its own frame and glass materials, so that colouring or
-/// greying one leaves the others as they are.
+/// text and, under it, the "+5" / "-5" label of fire-rate and range gates. The gate stands across
+/// <see cref="Width"/> units of the track, centred on its origin, and faces the squad coming along +z.
+/// Every gate has its own frame and glass materials, so that colouring or greying one leaves the
+/// others as they are.
 /// </summary>
+/// <remarks>
+/// The root is only the gate's place on the track, turned along it; its one child, the body, carries
+/// the trigger (tag "Gate", layer <see cref="Layers.Gate"/>), the <see cref="GateController"/> and the
+/// parts. A moving gate slides its body's local x, so it crosses the track around the place it was
+/// put, whichever way the track runs there.
+/// </remarks>
 public static class GateTemplate
 {
     public const string Name = LevelTemplateCatalog.Gate;
+    public const string BodyName = "GateBody";
     public const float Width = 6f;
     public const float Height = 4f;
 
@@ -30,7 +36,7 @@ public static class GateTemplate
         Template template = world.assets.RegisterTemplate(Name, Build);
         LevelObjectSetups.Register(world, Name, static (go, values) =>
         {
-            GateController gate = go.GetComponent<GateController>()!;
+            GateController gate = go.GetComponentInChildren<GateController>(true)!;
             gate.typeGate = values.typeGate ?? throw new EngineException($"Level object {values.index} (a gate) has no typeGate.");
             gate.isMoving = values.isMoving ?? false;
         });
@@ -40,7 +46,9 @@ public static class GateTemplate
     private static GameObject Build()
     {
         World world = World.RequireCurrent();
-        var root = new GameObject(Name) { tag = GateController.GateTag, layer = Layers.Gate };
+        var place = new GameObject(Name) { layer = Layers.Gate };
+        var root = new GameObject(BodyName) { tag = GateController.GateTag, layer = Layers.Gate };
+        root.transform.SetParent(place.transform, false);
         BoxCollider trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, Height / 2f, 0f);
@@ -70,7 +78,7 @@ public static class GateTemplate
         gate.textEff = Label(root.transform, "Text", new Vector3(0f, 1.75f, -0.2f), 0.62f).gameObject;
         gate.fireRate = Label(root.transform, "FireRate", new Vector3(0f, 0.85f, -0.2f), 0.55f).gameObject;
         gate.fireRate.SetActive(false);
-        return root;
+        return place;
     }
 
     private static MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 size, Material material)

@@ -53,8 +53,9 @@ public sealed class GateTests
         using var w = new GatesWorld();
         GateController good = w.Gate(TypeGate.MultiShot);
         GateController bad = w.Gate(TypeGate.FireRateDown, new Vector3(6f, 0f, 0f));
+        Char2048 unit = w.Unit(2);
         w.Frames(1);
-        good.LogicGate(w.squad, w.Unit(2, 2));
+        good.LogicGate(w.squad, unit);
 
         Assert.Same(w.world.assets.Require<Texture2D>(GateArt.GlassUsed), good.rendererGlass.material!.mainTexture);
         Assert.Same(w.world.assets.Require<Texture2D>(GateArt.GlassDown), bad.rendererGlass.material!.mainTexture);
@@ -76,10 +77,11 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(type);
+        Char2048 unit = w.Unit(8);
         w.Frames(1);
         Assert.False(w.overlay.gameObject.activeSelf);
 
-        gate.LogicGate(w.squad, w.Unit(8, 8));
+        gate.LogicGate(w.squad, unit);
 
         Assert.Same(w.world.assets.Require<Texture2D>(GateArt.GlassUsed), gate.rendererGlass.material!.mainTexture);
         Assert.True(w.overlay.gameObject.activeSelf);
@@ -95,8 +97,9 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.FireRateDown);
+        Char2048 unit = w.Unit(4);
         w.Frames(1);
-        gate.LogicGate(w.squad, w.Unit(4, 4));
+        gate.LogicGate(w.squad, unit);
 
         Assert.Equal("Fire Rate -5", w.overlay.text);
         Assert.Equal(GateArt.downColor, w.overlay.color);
@@ -107,7 +110,7 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.Lvx2);
-        Char2048 unit = w.Unit(8, 5);
+        Char2048 unit = w.Unit(8, dmg: 5);
         BoxCollider box = unit.GetComponent<BoxCollider>()!;
         w.Frames(1);
 
@@ -130,7 +133,7 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.Lvx2);
-        Char2048 unit = w.Unit(4, 4);
+        Char2048 unit = w.Unit(4);
         w.Frames(1);
         Time.timeScale = 0f;
 
@@ -169,7 +172,7 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.Lvx2);
-        Char2048[] units = [w.Unit(2, 2), w.Unit(4, 4), w.Unit(8, 8)];
+        Char2048[] units = [w.Unit(2, x: 1.5f), w.Unit(4), w.Unit(8, x: -1.5f)];
         w.Frames(1);
 
         foreach (Char2048 unit in units)
@@ -191,25 +194,16 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(type);
+        Char2048 first = w.Unit(2, x: 1.5f), second = w.Unit(4);
         w.Frames(1);
-        gate.LogicGate(w.squad, w.Unit(2, 2));
+        gate.LogicGate(w.squad, first);
         int sounds = w.Played(GateController.GoodSound);
         w.overlay.gameObject.SetActive(false);
 
-        gate.LogicGate(w.squad, w.Unit(4, 4));
+        gate.LogicGate(w.squad, second);
 
         Assert.Equal(sounds, w.Played(GateController.GoodSound));
         Assert.False(w.overlay.gameObject.activeSelf);
-    }
-
-    [Fact]
-    public void Only_number_gates_refuse_a_unit_a_number_gate_just_changed()
-    {
-        using var w = new GatesWorld();
-        TypeGate[] refusing = Enum.GetValues<TypeGate>().Where(t => w.Gate(t).RefusesUnit(true)).ToArray();
-
-        Assert.Equal([TypeGate.Lvx2, TypeGate.LvDiv2], refusing);
-        Assert.False(w.Gate(TypeGate.Lvx2).RefusesUnit(false));
     }
 
     [Theory]
@@ -242,5 +236,60 @@ public sealed class GateTests
         GateController gate = w.Gate(TypeGate.SpreadShot);
 
         Assert.Throws<EngineException>(gate.InitGate);
+    }
+
+    [Fact]
+    public void A_moving_gate_slides_between_the_ends_of_its_travel_at_its_random_speed()
+    {
+        using var w = new GatesWorld();
+        var row = new GameObject("Row");
+        row.transform.position = new Vector3(0f, 0f, 40f);
+        GateController gate = w.Gate(TypeGate.MultiShot, isMoving: true, parent: row.transform);
+        gate.transform.localPosition = new Vector3(1f, 0f, 0f);
+        GateController still = w.Gate(TypeGate.AddChar, new Vector3(-2f, 0f, 40f));
+        w.Frames(1);
+
+        float maxX = w.config.maxX, speed = gate.slideSpeed;
+        Assert.InRange(speed, GateController.MinMoveSpeed, w.config.moveSpeed);
+        float previous = gate.transform.localPosition.X, firstEnd = float.NaN, fastest = 0f, min = previous, max = previous;
+        for (int frame = 1; frame <= 1200; frame++)
+        {
+            w.Frames(1);
+            float x = gate.transform.localPosition.X;
+            fastest = MathF.Max(fastest, MathF.Abs(x - previous));
+            (min, max, previous) = (MathF.Min(min, x), MathF.Max(max, x), x);
+            if (float.IsNaN(firstEnd) && MathF.Abs(x) >= maxX - 1e-4f)
+            {
+                firstEnd = frame * GatesWorld.Frame;
+            }
+        }
+
+        Assert.InRange(min, -maxX - 1e-4f, -maxX + 0.01f);
+        Assert.InRange(max, maxX - 0.01f, maxX + 1e-4f);
+        Assert.InRange(fastest, speed * GatesWorld.Frame * 0.95f, speed * GatesWorld.Frame * 1.05f);
+        float toRight = (maxX - 1f) / speed, toLeft = (maxX + 1f) / speed;
+        Assert.True(MathF.Abs(firstEnd - toRight) < 0.05f || MathF.Abs(firstEnd - toLeft) < 0.05f, $"First end after {firstEnd} s at speed {speed}.");
+        Assert.Equal(new Vector3(0f, 0f, 0f), gate.transform.localPosition with { X = 0f });
+        Assert.Equal(new Vector3(-2f, 0f, 40f), still.transform.position);
+        Assert.Equal(0f, still.slideSpeed);
+    }
+
+    [Fact]
+    public void Moving_gates_draw_speed_and_side_from_the_seeded_random_source()
+    {
+        (float speed, float firstStep) Slide(int seed)
+        {
+            using var w = new GatesWorld(seed: seed);
+            GateController gate = w.Gate(TypeGate.SpreadShot, isMoving: true);
+            w.Frames(2);
+            return (gate.slideSpeed, gate.transform.localPosition.X);
+        }
+
+        var slides = Enumerable.Range(1, 16).Select(Slide).ToArray();
+
+        Assert.Equal(slides[3], Slide(4));
+        Assert.Contains(slides, s => s.firstStep > 0f);
+        Assert.Contains(slides, s => s.firstStep < 0f);
+        Assert.True(slides.Select(s => s.speed).Distinct().Count() > 8);
     }
 }

@@ -33,7 +33,9 @@ internal sealed class GatesWorld : IDisposable
         }
         GateTemplate.Register(world);
         BulletTemplates.Register(world);
-        BulletTemplates.IgnoreFriendlyContacts(world);
+        SquadContent.Register(world);
+        EffectTemplates.Register(world);
+        GameplayPhysics.Configure();
 
         DataConfig config = ShippedAssets.LoadDataConfig();
         var gameplayObject = new GameObject("Gameplay");
@@ -53,11 +55,12 @@ internal sealed class GatesWorld : IDisposable
         squadObject.transform.SetParent(runner.transform, false);
         squad = squadObject.AddComponent<ChildController>();
         squad.enabled = false;
+        squad.templateChar = world.assets.RequireTemplate(GameTemplates.Char2048);
         gameplay.playerController.childController = squad;
         SquadContent.Register(world);
         squad.templateChar = world.assets.RequireTemplate(GameTemplates.Char2048);
 
-        pool = BulletTemplates.CreatePool(world, gameplayObject.transform);
+        pool = Pool(gameplayObject.transform);
     }
 
     public World world { get; }
@@ -68,25 +71,39 @@ internal sealed class GatesWorld : IDisposable
     public BulletPool pool { get; }
     public DataConfig config => gameplay.dataConfig;
 
+    /// <summary>A bullet pool object as the gameplay scene has one, with the shipped bullet and splash templates.</summary>
+    public BulletPool Pool(Transform? parent = null)
+    {
+        var go = new GameObject("BulletPool");
+        go.transform.SetParent(parent, false);
+        BulletPool bulletPool = go.AddComponent<BulletPool>();
+        bulletPool.templateBullet = world.assets.RequireTemplate(BulletTemplates.BulletName);
+        bulletPool.templateBlood = world.assets.RequireTemplate(BulletTemplates.SplashName);
+        return bulletPool;
+    }
+
     /// <summary>A gate of <paramref name="type"/> built from the template at <paramref name="position"/>.</summary>
     public GateController Gate(TypeGate type, Vector3 position = default, bool isMoving = false, Transform? parent = null)
     {
         GameObject go = EngineObject.Instantiate(world.assets.RequireTemplate(GateTemplate.Name), position, Quaternion.Identity, parent);
-        GateController gate = go.GetComponent<GateController>()!;
+        GateController gate = go.GetComponentInChildren<GateController>()!;
         gate.typeGate = type;
         gate.isMoving = isMoving;
         return gate;
     }
 
-    /// <summary>A bare gunner with a solid box, not switched on, numbered <paramref name="number"/>.</summary>
-    public Char2048 Unit(int number, int dmg)
+    /// <summary>
+    /// A gunner of the squad numbered <paramref name="number"/>, at local x <paramref name="x"/> of the row.
+    /// It sets itself up on its first frame; the squad is off, so the row is never laid out again.
+    /// </summary>
+    public Char2048 Unit(int number, int? dmg = null, float x = 0f)
     {
-        var go = new GameObject("Unit " + number) { tag = "2048", layer = Layers.Char };
-        go.AddComponent<BoxCollider>();
-        Char2048 unit = go.AddComponent<Char2048>();
-        unit.enabled = false;
+        GameObject go = EngineObject.Instantiate(world.assets.RequireTemplate(GameTemplates.Char2048), squad.transform);
+        go.transform.localPosition = new Vector3(x, 0f, 0f);
+        Char2048 unit = go.GetComponent<Char2048>()!;
         unit.currentLevel = number;
-        unit.dmg = dmg;
+        unit.dmg = dmg ?? number;
+        squad.listChar2048s.Add(unit);
         return unit;
     }
 

@@ -38,7 +38,7 @@ internal sealed class SquadWorld : IDisposable
         Profile.Level = profileLevel;
         StandInEffects();
         BulletTemplates.Register(world);
-        BulletTemplates.IgnoreFriendlyContacts(world);
+        GameplayPhysics.Configure();
         GateTemplate.Register(world);
 
         DataConfig config = ShippedAssets.LoadDataConfig();
@@ -64,7 +64,11 @@ internal sealed class SquadWorld : IDisposable
         runner.childController = squad;
         starting = squad.playerAlphabet!.GetComponent<Char2048>()!;
 
-        pool = BulletTemplates.CreatePool(world, gameplayObject.transform);
+        var poolObject = new GameObject("BulletPool");
+        poolObject.transform.SetParent(gameplayObject.transform, false);
+        pool = poolObject.AddComponent<BulletPool>();
+        pool.templateBullet = world.assets.RequireTemplate(BulletTemplates.BulletName);
+        pool.templateBlood = world.assets.RequireTemplate(BulletTemplates.SplashName);
     }
 
     public World world { get; }
