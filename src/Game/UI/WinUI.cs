@@ -30,6 +30,7 @@ public sealed class WinUI : Behaviour
     public Tween tweener;
     public Tween tweener1;
 
+    private int _shownClaim = -1;
     private Action _swingNeedle = null!;
     private Action _close = null!;
     private Action _reload = null!;
@@ -93,9 +94,11 @@ public sealed class WinUI : Behaviour
         {
             multiply = MultiplierAt(arrowXMoney.transform.localPosition.X);
         }
-        if (moneyAds is not null)
+        int claim = multiply * Gameplay.CoinsEarned;
+        if (moneyAds is not null && claim != _shownClaim)
         {
-            moneyAds.text = Utility.Convert(multiply * Gameplay.CoinsEarned);
+            _shownClaim = claim;
+            moneyAds.text = Utility.Convert(claim);
         }
     }
 

@@ -46,6 +46,8 @@ public class RunnerTests
     public void Steering_keeps_every_unit_within_the_track_band(float minX, float maxX, float rightLimit, float leftLimit)
     {
         using var run = Running();
+        // After the squad has measured its row at the start, as it does 0.5 s in.
+        run.StepSeconds(0.6f);
         run.squad.minX = minX;
         run.squad.maxX = maxX;
 
@@ -178,7 +180,7 @@ public class RunnerTests
     public void The_merge_grid_view_switches_off_the_camera_centring_and_tilts_the_camera()
     {
         using var run = Running();
-        GoToCenter centring = run.gameplay.GetComponentInChildren<GoToCenter>(true)!;
+        GoToCenter centring = run.gameplay.GetComponentInChildren<GoToCenter>(true) ?? run.squad.camLookAt.gameObject.AddComponent<GoToCenter>();
         centring.enabled = true;
         VirtualCamera camera = run.gameplay.virtualCamera!;
         camera.LookAt = null;
