@@ -170,18 +170,8 @@ public static class SquadContent
     {
         var root = new GameObject(EffectReturnBaseTemplate);
         ParticleSystem puff = root.AddComponent<ParticleSystem>();
-        puff.loop = false;
-        puff.duration = 0.1f;
-        puff.emissionRate = 0f;
-        puff.burstCount = 24;
-        puff.startLifetime = 0.5f;
-        puff.startSpeed = 3f;
-        puff.startSize = 0.25f;
-        puff.startColor = KnockDownColor;
+        GunnerModel.SetUpBurst(puff, KnockDownColor, count: 24, speed: 3f, size: 0.25f, lifetime: 0.5f);
         puff.endSizeMultiplier = 0.2f;
-        puff.shape = ParticleShape.Sphere;
-        puff.shapeRadius = 0.5f;
-        puff.stopAction = ParticleStopAction.Disable;
         return root;
     }
 

@@ -140,6 +140,9 @@ internal sealed class SquadWorld : IDisposable
 
     public void Frames(int count) => world.StepFrames(count, Frame);
 
+    /// <summary>Two frames: enough for at least one physics step (0.02 s), where contacts are found.</summary>
+    public void Contacts() => Frames(2);
+
     public void Seconds(float seconds) => world.StepSeconds(seconds, Frame);
 
     public int Played(string name) => sounds.played.Count(p => p == name);

@@ -558,15 +558,11 @@ public sealed class Char2048 : Behaviour
         TriggerAnim("Run");
     }
 
+    /// <summary>The gate acts on this unit, unless it doubles or halves and this unit was just doubled or halved.</summary>
     private void PassGate(GameObject touched)
     {
         GateController? gate = touched.GetComponent<GateController>() ?? touched.GetComponentInParent<GateController>();
-        if (gate is null)
-        {
-            return;
-        }
-        bool doublesOrHalves = gate.typeGate is TypeGate.Lvx2 or TypeGate.LvDiv2;
-        if (!(doublesOrHalves && isX2))
+        if (gate is not null && !gate.RefusesUnit(isX2))
         {
             gate.LogicGate(childController, this);
         }

@@ -178,19 +178,13 @@ public sealed class ChildController : Behaviour
     public void Merge(Char2048 c1, Char2048 c2)
     {
         int cap = data.maxLevel;
-        if (c1.currentLevel >= cap || c2.currentLevel >= cap || c1.currentLevel != c2.currentLevel)
+        if (!TryPair(c1, c2, c1.currentLevel, c2.currentLevel, cap, out Char2048 main, out Char2048 absorbed))
         {
             return;
         }
         c1.canMerge = false;
         c2.canMerge = false;
-        SetCollider(c1.gameObject, false);
-        SetCollider(c2.gameObject, false);
-        bool firstIsMain = MathF.Abs(c1.transform.localPosition.X) <= MathF.Abs(c2.transform.localPosition.X);
-        Char2048 main = firstIsMain ? c1 : c2;
-        Char2048 absorbed = firstIsMain ? c2 : c1;
         float gapX = absorbed.transform.localPosition.X;
-
         main.idLevel += 1;
         main.currentLevel += absorbed.currentLevel;
         // The step counts this unit's own merges; it is not looked up from the new number.
@@ -206,18 +200,7 @@ public sealed class ChildController : Behaviour
     }
 
     /// <summary>Opens a gap for a joining pickup: the gunners from <paramref name="xPos"/> outwards step aside at once.</summary>
-    public void ReSort2048(float xPos, bool left)
-    {
-        for (int i = 0; i < listChar2048s.Count; i++)
-        {
-            Char2048 unit = listChar2048s[i];
-            float x = unit.transform.localPosition.X;
-            if (left ? x <= xPos : x >= xPos)
-            {
-                unit.ReSort(0f, left ? 1f : -1f);
-            }
-        }
-    }
+    public void ReSort2048(float xPos, bool left) => StepAside(listChar2048s, xPos, left, 0f, left ? 1f : -1f, ReSortGunner);
 
     public void RequestSort() => requestSort = true;
 
@@ -225,17 +208,12 @@ public sealed class ChildController : Behaviour
     public void MergeDino(DinoRun c1, DinoRun c2)
     {
         int cap = data.maxLevelMelee;
-        if (c1.currentLevel >= cap || c2.currentLevel >= cap || c1.currentLevel != c2.currentLevel)
+        if (!TryPair(c1, c2, c1.currentLevel, c2.currentLevel, cap, out DinoRun main, out DinoRun absorbed))
         {
             return;
         }
         c1.canMerge = false;
         c2.canMerge = false;
-        SetCollider(c1.gameObject, false);
-        SetCollider(c2.gameObject, false);
-        bool firstIsMain = MathF.Abs(c1.transform.localPosition.X) <= MathF.Abs(c2.transform.localPosition.X);
-        DinoRun main = firstIsMain ? c1 : c2;
-        DinoRun absorbed = firstIsMain ? c2 : c1;
         float gapX = absorbed.transform.localPosition.X;
         main.currentLevel += absorbed.currentLevel;
         float duration = data.timeAnimTween;
@@ -259,18 +237,7 @@ public sealed class ChildController : Behaviour
     }
 
     /// <summary>The dinosaur twin of <see cref="ReSort2048"/>.</summary>
-    public void ReSortDino(float xPos, bool left)
-    {
-        for (int i = 0; i < listCharDino2048s.Count; i++)
-        {
-            DinoRun dino = listCharDino2048s[i];
-            float x = dino.transform.localPosition.X;
-            if (left ? x <= xPos : x >= xPos)
-            {
-                dino.ReSort(0f, left ? 1f : -1f);
-            }
-        }
-    }
+    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur);
 
     public void SetMaxLevel(int level) => maxLevelGun = level;
 
@@ -351,19 +318,8 @@ public sealed class ChildController : Behaviour
     }
 
     /// <summary>Closes the gap an absorbed unit left at <paramref name="xPos"/>: the units beyond it move one step in.</summary>
-    public void ResortAfterMerge(float xPos, bool left)
-    {
-        float duration = data.timeAnimTween;
-        for (int i = 0; i < listChar2048s.Count; i++)
-        {
-            Char2048 unit = listChar2048s[i];
-            float x = unit.transform.localPosition.X;
-            if (left ? x <= xPos : x >= xPos)
-            {
-                unit.ReSort(duration, left ? -1f : 1f);
-            }
-        }
-    }
+    public void ResortAfterMerge(float xPos, bool left) =>
+        StepAside(listChar2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortGunner);
 
     /// <summary>Gives the firing sound to the first gunner of the highest number only.</summary>
     public void CheckSfx()
@@ -473,6 +429,26 @@ public sealed class ChildController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Starts a merge of two units numbered <paramref name="level1"/> and <paramref name="level2"/> below
+    /// <paramref name="cap"/>: their contacts go off, and the one nearer the centre line is the main
+    /// unit (the first on a tie). False, and nothing changes, for different numbers or at the cap.
+    /// </summary>
+    private static bool TryPair<T>(T c1, T c2, int level1, int level2, int cap, out T main, out T absorbed) where T : Component
+    {
+        main = absorbed = c1;
+        if (level1 >= cap || level2 >= cap || level1 != level2)
+        {
+            return false;
+        }
+        SetCollider(c1.gameObject, false);
+        SetCollider(c2.gameObject, false);
+        bool firstIsMain = MathF.Abs(c1.transform.localPosition.X) <= MathF.Abs(c2.transform.localPosition.X);
+        main = firstIsMain ? c1 : c2;
+        absorbed = firstIsMain ? c2 : c1;
+        return true;
+    }
+
     private static ColorConfigByLevel RequireStep(ColorConfigByLevel? step, int number, string listName) =>
         step ?? throw new InvalidOperationException($"{listName} has no step for number {number}.");
 
@@ -541,16 +517,26 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    private void ResortDinosAfterMerge(float xPos, bool left)
+    private void ResortDinosAfterMerge(float xPos, bool left) =>
+        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur);
+
+    private static readonly Action<Char2048, float, float> ReSortGunner = static (unit, time, multi) => unit.ReSort(time, multi);
+    private static readonly Action<DinoRun, float, float> ReSortDinosaur = static (dino, time, multi) => dino.ReSort(time, multi);
+
+    /// <summary>
+    /// Moves the units from <paramref name="xPos"/> outwards (to the left of it when <paramref name="left"/>,
+    /// else to the right) by −distanceChar × <paramref name="multi"/> over <paramref name="duration"/> seconds.
+    /// </summary>
+    private static void StepAside<T>(List<T> units, float xPos, bool left, float duration, float multi, Action<T, float, float> resort)
+        where T : Component
     {
-        float duration = data.timeAnimTween;
-        for (int i = 0; i < listCharDino2048s.Count; i++)
+        for (int i = 0; i < units.Count; i++)
         {
-            DinoRun dino = listCharDino2048s[i];
-            float x = dino.transform.localPosition.X;
+            T unit = units[i];
+            float x = unit.transform.localPosition.X;
             if (left ? x <= xPos : x >= xPos)
             {
-                dino.ReSort(duration, left ? -1f : 1f);
+                resort(unit, duration, multi);
             }
         }
     }
