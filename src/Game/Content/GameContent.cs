@@ -27,6 +27,7 @@ public static class GameContent
         LevelContent.Register(world);
         RunScreensBuilder.Register(world);
         GameplaySceneBuilder.Register(world);
+        SquadContent.Register(world);
         ObstacleContent.Register(world);
     }
 

@@ -36,7 +36,7 @@ public static class GateTemplate
         Template template = world.assets.RegisterTemplate(Name, Build);
         LevelObjectSetups.Register(world, Name, static (go, values) =>
         {
-            GateController gate = go.GetComponentInChildren<GateController>()!;
+            GateController gate = go.GetComponentInChildren<GateController>(true)!;
             gate.typeGate = values.typeGate ?? throw new EngineException($"Level object {values.index} (a gate) has no typeGate.");
             gate.isMoving = values.isMoving ?? false;
         });

@@ -53,8 +53,9 @@ public sealed class GateTests
         using var w = new GatesWorld();
         GateController good = w.Gate(TypeGate.MultiShot);
         GateController bad = w.Gate(TypeGate.FireRateDown, new Vector3(6f, 0f, 0f));
+        Char2048 unit = w.Unit(2);
         w.Frames(1);
-        good.LogicGate(w.squad, w.Unit(2, 2));
+        good.LogicGate(w.squad, unit);
 
         Assert.Same(w.world.assets.Require<Texture2D>(GateArt.GlassUsed), good.rendererGlass.material!.mainTexture);
         Assert.Same(w.world.assets.Require<Texture2D>(GateArt.GlassDown), bad.rendererGlass.material!.mainTexture);
@@ -76,10 +77,11 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(type);
+        Char2048 unit = w.Unit(8);
         w.Frames(1);
         Assert.False(w.overlay.gameObject.activeSelf);
 
-        gate.LogicGate(w.squad, w.Unit(8, 8));
+        gate.LogicGate(w.squad, unit);
 
         Assert.Same(w.world.assets.Require<Texture2D>(GateArt.GlassUsed), gate.rendererGlass.material!.mainTexture);
         Assert.True(w.overlay.gameObject.activeSelf);
@@ -95,8 +97,9 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.FireRateDown);
+        Char2048 unit = w.Unit(4);
         w.Frames(1);
-        gate.LogicGate(w.squad, w.Unit(4, 4));
+        gate.LogicGate(w.squad, unit);
 
         Assert.Equal("Fire Rate -5", w.overlay.text);
         Assert.Equal(GateArt.downColor, w.overlay.color);
@@ -107,7 +110,7 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.Lvx2);
-        Char2048 unit = w.Unit(8, 5);
+        Char2048 unit = w.Unit(8, dmg: 5);
         BoxCollider box = unit.GetComponent<BoxCollider>()!;
         w.Frames(1);
 
@@ -130,7 +133,7 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.Lvx2);
-        Char2048 unit = w.Unit(4, 4);
+        Char2048 unit = w.Unit(4);
         w.Frames(1);
         Time.timeScale = 0f;
 
@@ -169,7 +172,7 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(TypeGate.Lvx2);
-        Char2048[] units = [w.Unit(2, 2), w.Unit(4, 4), w.Unit(8, 8)];
+        Char2048[] units = [w.Unit(2, x: 1.5f), w.Unit(4), w.Unit(8, x: -1.5f)];
         w.Frames(1);
 
         foreach (Char2048 unit in units)
@@ -191,12 +194,13 @@ public sealed class GateTests
     {
         using var w = new GatesWorld();
         GateController gate = w.Gate(type);
+        Char2048 first = w.Unit(2, x: 1.5f), second = w.Unit(4);
         w.Frames(1);
-        gate.LogicGate(w.squad, w.Unit(2, 2));
+        gate.LogicGate(w.squad, first);
         int sounds = w.Played(GateController.GoodSound);
         w.overlay.gameObject.SetActive(false);
 
-        gate.LogicGate(w.squad, w.Unit(4, 4));
+        gate.LogicGate(w.squad, second);
 
         Assert.Equal(sounds, w.Played(GateController.GoodSound));
         Assert.False(w.overlay.gameObject.activeSelf);

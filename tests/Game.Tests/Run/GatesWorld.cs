@@ -33,6 +33,8 @@ internal sealed class GatesWorld : IDisposable
         }
         GateTemplate.Register(world);
         BulletTemplates.Register(world);
+        SquadContent.Register(world);
+        EffectTemplates.Register(world);
         GameplayPhysics.Configure();
 
         DataConfig config = ShippedAssets.LoadDataConfig();
@@ -53,6 +55,7 @@ internal sealed class GatesWorld : IDisposable
         squadObject.transform.SetParent(runner.transform, false);
         squad = squadObject.AddComponent<ChildController>();
         squad.enabled = false;
+        squad.templateChar = world.assets.RequireTemplate(GameTemplates.Char2048);
         gameplay.playerController.childController = squad;
 
         pool = Pool(gameplayObject.transform);
@@ -87,15 +90,18 @@ internal sealed class GatesWorld : IDisposable
         return gate;
     }
 
-    /// <summary>A bare gunner with a solid box, not switched on, numbered <paramref name="number"/>.</summary>
-    public Char2048 Unit(int number, int dmg)
+    /// <summary>
+    /// A gunner of the squad numbered <paramref name="number"/>, at local x <paramref name="x"/> of the row.
+    /// It sets itself up on its first frame; the squad is off, so the row is never laid out again.
+    /// </summary>
+    public Char2048 Unit(int number, int? dmg = null, float x = 0f)
     {
-        var go = new GameObject("Unit " + number) { tag = "2048", layer = Layers.Char };
-        go.AddComponent<BoxCollider>();
-        Char2048 unit = go.AddComponent<Char2048>();
-        unit.enabled = false;
+        GameObject go = EngineObject.Instantiate(world.assets.RequireTemplate(GameTemplates.Char2048), squad.transform);
+        go.transform.localPosition = new Vector3(x, 0f, 0f);
+        Char2048 unit = go.GetComponent<Char2048>()!;
         unit.currentLevel = number;
-        unit.dmg = dmg;
+        unit.dmg = dmg ?? number;
+        squad.listChar2048s.Add(unit);
         return unit;
     }
 
