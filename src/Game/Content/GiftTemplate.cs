@@ -25,7 +25,7 @@ public static class GiftTemplate
         gift.money = RewardSlots.Money(root.transform, new Vector3(0f, 0.2f, 0f));
         gift.money.SetActive(false);
         gift.collect2048 = RewardSlots.Pickup(root.transform, Vector3.Zero);
-        gift.collect2048.gameObject.SetActive(false);
+        gift.collect2048?.gameObject.SetActive(false);
         return root;
     }
 

@@ -6,13 +6,20 @@ namespace Tarnwick.Content;
 
 /// <summary>
 /// The rewards that obstacles hold: a pickup unit built from the pickup template with its collider
-/// off (an obstacle turns it on when the pickup lands), and the money of the money template.
+/// off (an obstacle turns it on when the pickup lands), and the money of the money template. While
+/// the pickup template is not registered, obstacles are built without their pickup.
 /// </summary>
 public static class RewardSlots
 {
-    public static Collect2048 Pickup(Transform parent, Vector3 localPosition)
+    public static Collect2048? Pickup(Transform parent, Vector3 localPosition)
     {
-        GameObject go = EngineObject.Instantiate(World.RequireCurrent().assets.RequireTemplate(LevelTemplateCatalog.Pickup), parent);
+        Template? template = World.RequireCurrent().assets.FindTemplate(LevelTemplateCatalog.Pickup);
+        if (template is null)
+        {
+            Debug.LogWarning($"No '{LevelTemplateCatalog.Pickup}' template is registered; '{parent.gameObject.name}' is built without its pickup.");
+            return null;
+        }
+        GameObject go = EngineObject.Instantiate(template, parent);
         go.transform.localPosition = localPosition;
         if (go.GetComponent<BoxCollider>() is { } box)
         {

@@ -108,4 +108,27 @@ public class TrapAndDoorTests
             Assert.True(panel.position.Z > 32f, $"{doorAnimator.name} panel at {panel.position}");
         }
     }
+
+    [Fact]
+    public void Moving_obstacles_allocate_nothing_once_under_way()
+    {
+        using var w = new ObstaclesWorld();
+        w.Place(LevelTemplateCatalog.Hammer, new Vector3(0f, 0f, 10f));
+        w.Place(LevelTemplateCatalog.MovingTrap, new Vector3(2f, 0f, 20f));
+        w.Place(LevelTemplateCatalog.RotatingBar, new Vector3(0f, 0f, 30f), o => o with { speed = 90f });
+        w.Place(LevelTemplateCatalog.Key, new Vector3(0f, 0f, 40f));
+        // The rock rolls in a lane of its own, meeting nothing.
+        w.Place(LevelTemplateCatalog.Rock, new Vector3(20f, 0f, 60f), o => o with
+        {
+            hp = 5,
+            typeObtacles = ObstacleReward.Goal,
+            speed = 2f,
+            startRunDistance = 100f,
+        });
+        // Past the first legs of the trap, so that its tweens come from the pool.
+        w.Seconds(7f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Seconds(4f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
