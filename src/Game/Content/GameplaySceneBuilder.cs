@@ -10,12 +10,12 @@ namespace Tarnwick.Content;
 /// The gameplay scene: the camera driven by the run's virtual camera, the light, the gameplay object
 /// with its bullet pool, the runner carrying the squad and the camera's look-at point, and the touch
 /// canvas with the drag field (the first drag starts the run), the level text, the gate overlay text
-/// and the debug buttons. The level itself is loaded by <see cref="Gameplay"/> once start-up is done;
-/// the sky is the level's.
+/// and the debug buttons, all under the one gameplay object that the scene manager takes over as the
+/// screen. The level itself is loaded by <see cref="Gameplay"/> once start-up is done; the sky is the level's.
 /// </summary>
 public static class GameplaySceneBuilder
 {
-    public const string SceneName = ScreenFlow.Gameplay;
+    public static readonly string SceneName = SceneID.Gameplay.GetName();
     public const string RunnerName = "Player";
     public const string SquadName = "ChildController";
     public const string CamLookAtName = "CamLookAt";
@@ -43,18 +43,17 @@ public static class GameplaySceneBuilder
         World world = World.RequireCurrent();
         GameplayPhysics.Configure();
         SetUpLight(world.renderSettings);
-        Camera camera = CreateCamera();
-
-        var root = new GameObject("Gameplay");
+        var root = new GameObject(SceneName);
         Gameplay gameplay = root.AddComponent<Gameplay>();
+        Camera camera = CreateCamera(root.transform);
         gameplay.needLoad = true;
         gameplay.dataConfigSO = GameData.Config(world);
         gameplay.cam = camera;
         AddBulletPool(world, root.transform, gameplay.dataConfig);
         PlayerController runner = AddRunner(world, root.transform);
         gameplay.playerController = runner;
-        gameplay.virtualCamera = CreateRunCamera(runner.childController.camLookAt);
-        BuildTouchCanvas(gameplay, runner);
+        gameplay.virtualCamera = CreateRunCamera(root.transform, runner.childController.camLookAt);
+        BuildTouchCanvas(root.transform, gameplay, runner);
     }
 
     private static void SetUpLight(RenderEnvironment settings)
@@ -65,18 +64,20 @@ public static class GameplaySceneBuilder
         settings.fogEndDistance = 160f;
     }
 
-    private static Camera CreateCamera()
+    private static Camera CreateCamera(Transform parent)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.SetParent(parent, false);
         Camera camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         go.AddComponent<Engine.Audio.AudioListener>();
         return camera;
     }
 
-    private static VirtualCamera CreateRunCamera(Transform target)
+    private static VirtualCamera CreateRunCamera(Transform parent, Transform target)
     {
         var go = new GameObject(PlayerController.RunCameraName);
+        go.transform.SetParent(parent, false);
         VirtualCamera camera = go.AddComponent<VirtualCamera>();
         camera.Follow = target;
         camera.LookAt = target;
@@ -148,9 +149,9 @@ public static class GameplaySceneBuilder
         return unit;
     }
 
-    private static void BuildTouchCanvas(Gameplay gameplay, PlayerController runner)
+    private static void BuildTouchCanvas(Transform parent, Gameplay gameplay, PlayerController runner)
     {
-        Canvas canvas = UiBuilder.CreateCanvas(TouchCanvasName, TouchCanvasOrder);
+        Canvas canvas = UiBuilder.CreateCanvas(TouchCanvasName, TouchCanvasOrder, parent);
         CanvasController controller = canvas.gameObject.AddComponent<CanvasController>();
         gameplay.touchFieldCanvas = canvas.gameObject;
         Transform root = canvas.transform;

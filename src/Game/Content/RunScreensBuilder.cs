@@ -33,16 +33,16 @@ public static class RunScreensBuilder
 
     public static void Register(World world)
     {
-        world.assets.RegisterScene(ScreenFlow.HomeUI, BuildHome);
-        world.assets.RegisterScene(ScreenFlow.GlobalUI, BuildGlobal);
-        world.assets.RegisterScene(ScreenFlow.WinUI, BuildWin);
-        world.assets.RegisterScene(ScreenFlow.LoseUI, BuildLose);
+        world.assets.RegisterScene(SceneID.HomeUI.GetName(), BuildHome);
+        world.assets.RegisterScene(SceneID.GlobalUI.GetName(), BuildGlobal);
+        world.assets.RegisterScene(SceneID.WinUI.GetName(), BuildWin);
+        world.assets.RegisterScene(SceneID.LoseUI.GetName(), BuildLose);
         world.assets.RegisterTemplate(MoneyEffectTemplate, BuildMoneyEffect);
     }
 
     private static void BuildHome(WorldScene scene)
     {
-        Canvas canvas = UiBuilder.CreateCanvas(ScreenFlow.HomeUI, HomeOrder);
+        Canvas canvas = UiBuilder.CreateCanvas(SceneID.HomeUI.GetName(), HomeOrder);
         HomeUI home = canvas.gameObject.AddComponent<HomeUI>();
         Transform root = canvas.transform;
         UiBuilder.CreateImage("ProgressTrack", root, Top, new Vector2(0f, -250f), new Vector2(620f, 44f), Track).raycastTarget = false;
@@ -77,7 +77,7 @@ public static class RunScreensBuilder
 
     private static void BuildGlobal(WorldScene scene)
     {
-        Canvas canvas = UiBuilder.CreateCanvas(ScreenFlow.GlobalUI, GlobalOrder);
+        Canvas canvas = UiBuilder.CreateCanvas(SceneID.GlobalUI.GetName(), GlobalOrder);
         GlobalUI global = canvas.gameObject.AddComponent<GlobalUI>();
         Transform root = canvas.transform;
         var corner = new Vector2(1f, 1f);
@@ -110,7 +110,7 @@ public static class RunScreensBuilder
 
     private static void BuildWin(WorldScene scene)
     {
-        Canvas canvas = UiBuilder.CreateCanvas(ScreenFlow.WinUI, EndScreenOrder);
+        Canvas canvas = UiBuilder.CreateCanvas(SceneID.WinUI.GetName(), EndScreenOrder);
         WinUI win = canvas.gameObject.AddComponent<WinUI>();
         Transform root = canvas.transform;
         Image panel = UiBuilder.CreateImage("PanelWin", root, Centre, Vector2.Zero, new Vector2(960f, 1200f), Panel);
@@ -150,7 +150,7 @@ public static class RunScreensBuilder
 
     private static void BuildLose(WorldScene scene)
     {
-        Canvas canvas = UiBuilder.CreateCanvas(ScreenFlow.LoseUI, EndScreenOrder);
+        Canvas canvas = UiBuilder.CreateCanvas(SceneID.LoseUI.GetName(), EndScreenOrder);
         LoseUI lose = canvas.gameObject.AddComponent<LoseUI>();
         Image panel = UiBuilder.CreateImage("Lose", canvas.transform, Centre, Vector2.Zero, new Vector2(960f, 900f), Panel);
         lose.Lose = panel.gameObject;

@@ -7,7 +7,7 @@ namespace Tarnwick;
 /// The always-visible money counter: the profile's coins plus the coins earned in this level minus
 /// those spent in it, with a flight of coins when coins are added.
 /// </summary>
-public sealed class GlobalUI : Behaviour
+public sealed class GlobalUI : Scene
 {
     private static readonly PerWorld<SceneSlot<GlobalUI>> _instance = new(static _ => new SceneSlot<GlobalUI>());
 

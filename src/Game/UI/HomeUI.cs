@@ -11,7 +11,7 @@ namespace Tarnwick;
 /// fight button. The upgrade, double-start, purchase and card operations are filled in by the
 /// screens work; until then they do nothing.
 /// </summary>
-public sealed class HomeUI : Behaviour
+public sealed class HomeUI : Scene
 {
     public const float HandReach = 200f;
 

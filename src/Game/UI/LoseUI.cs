@@ -9,7 +9,7 @@ namespace Tarnwick;
 /// The lose screen: a retry after an interstitial, or after a rewarded video. Both credit the coins
 /// earned in the lost level and reload the gameplay scene, which plays the same level again.
 /// </summary>
-public sealed class LoseUI : Behaviour
+public sealed class LoseUI : Scene
 {
     public Button? retryButton;
     public Button? reviveButton;
@@ -52,13 +52,13 @@ public sealed class LoseUI : Behaviour
         Tweens.KillAll();
         int spent = Gameplay.HasInstance ? Gameplay.Instance.CoinsLost : 0;
         Profile.CoinAmount += Gameplay.CoinsEarned - spent;
-        ScreenFlow.ShowLoading(ReloadLevel);
+        SceneManager.ShowLoading(ReloadLevel);
     }
 
     private static void ReloadLevel()
     {
-        ScreenFlow.ReloadScene(ScreenFlow.Gameplay);
-        ScreenFlow.CloseScene(ScreenFlow.LoseUI);
-        ScreenFlow.CloseScene(ScreenFlow.GlobalUI);
+        SceneManager.ReloadScene(SceneID.Gameplay);
+        SceneManager.CloseScene(SceneID.LoseUI);
+        SceneManager.CloseScene(SceneID.GlobalUI);
     }
 }

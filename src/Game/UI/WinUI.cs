@@ -11,7 +11,7 @@ namespace Tarnwick;
 /// picked up in the run are added to the profile. Either claim reloads the gameplay scene, which then
 /// plays the next level. The reward box, gift and card progress panels are filled in by the screens work.
 /// </summary>
-public sealed class WinUI : Behaviour
+public sealed class WinUI : Scene
 {
     public const string WinBonusText = "500";
     public const float NeedleReach = 200f;
@@ -141,13 +141,13 @@ public sealed class WinUI : Behaviour
         }
     }
 
-    private void Close() => ScreenFlow.ShowLoading(_reload);
+    private void Close() => SceneManager.ShowLoading(_reload);
 
     private static void Reload()
     {
         Tweens.KillAll();
-        ScreenFlow.ReloadScene(ScreenFlow.Gameplay);
-        ScreenFlow.CloseScene(ScreenFlow.WinUI);
-        ScreenFlow.CloseScene(ScreenFlow.GlobalUI);
+        SceneManager.ReloadScene(SceneID.Gameplay);
+        SceneManager.CloseScene(SceneID.WinUI);
+        SceneManager.CloseScene(SceneID.GlobalUI);
     }
 }

@@ -44,13 +44,13 @@ public class EndScreenTests
         Gameplay before = run.gameplay;
 
         WinScreen.noThanksButton!.onClick.Invoke();
-        run.StepUntil(() => Gameplay.HasInstance && Gameplay.Instance != before && Level.Ins is not null, 3f);
+        run.StepUntilReloaded(before);
 
         Assert.Equal(coins + 540, Profile.CoinAmount);
         Assert.Equal(0, Gameplay.CoinsEarned);
         Assert.Equal(4, Profile.Level);
         Assert.Equal(LevelManager.Levels[3], Level.Ins!.name);
-        Assert.False(RunWorld.IsOpen(ScreenFlow.WinUI));
+        Assert.False(RunWorld.IsOpen<WinUI>());
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class EndScreenTests
 
         Assert.Equal(coins, Profile.CoinAmount);
         Assert.False(WinScreen.adsCliked);
-        Assert.True(RunWorld.IsOpen(ScreenFlow.WinUI));
+        Assert.True(RunWorld.IsOpen<WinUI>());
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class EndScreenTests
 
         Assert.InRange(multiplier, 1, 3);
         Assert.Equal(coins + multiplier * 740 - 200, Profile.CoinAmount);
-        run.StepUntil(() => Gameplay.HasInstance && Gameplay.Instance != before, 3f);
+        run.StepUntilReloaded(before);
         Assert.Equal(3, Profile.Level);
     }
 
@@ -109,7 +109,7 @@ public class EndScreenTests
         run.StepUntil(() => EngineObject.FindObjectOfType<LoseUI>() is not null, 3f);
 
         EngineObject.FindObjectOfType<LoseUI>()!.retryButton!.onClick.Invoke();
-        run.StepUntil(() => Gameplay.HasInstance && Gameplay.Instance != before && Level.Ins is not null, 3f);
+        run.StepUntilReloaded(before);
 
         Assert.Equal(coins + 120, Profile.CoinAmount);
         Assert.Equal(5, Profile.Level);

@@ -11,8 +11,7 @@ public class GameplayTests
     private static RunWorld OpenLevel(TypeFinish finish = TypeFinish.Type1, int profileLevel = 1, float fillRate = 0f, string? remoteConfig = null)
     {
         var run = new RunWorld(profileLevel, fillRate, remoteConfig);
-        run.AddLevel("Test", TestLevels.Straight(finish));
-        run.OpenGameplay("Test");
+        run.OpenGameplay(TestLevels.Straight(finish));
         return run;
     }
 
@@ -39,6 +38,19 @@ public class GameplayTests
         Assert.Equal(LevelManager.Levels[1], Level.Ins!.gameObject.name);
         Assert.Same(run.gameplay.transform, Level.Ins.transform.parent);
         Assert.Equal("Level " + (count + 2), run.gameplay.levelText!.text);
+    }
+
+    [Fact]
+    public void Loaded_directly_the_gameplay_scene_starts_up_the_services_and_its_screens_itself()
+    {
+        using var run = new RunWorld();
+
+        SceneLoader.LoadScene(Tarnwick.Content.GameplaySceneBuilder.SceneName);
+        run.StepUntil(() => Level.Ins is not null && HomeUI.Instance is not null && GlobalUI.Instance is not null, 5f);
+
+        Assert.Equal(LevelManager.Levels[0], Level.Ins!.name);
+        Assert.NotNull(EngineObject.FindObjectOfType<GameManager>());
+        Assert.Equal(Gameplay.State.Init, run.gameplay.state);
     }
 
     [Fact]
@@ -117,11 +129,11 @@ public class GameplayTests
         Assert.Contains("level_3_complete", run.Events());
         Assert.Contains("level_3_Internet_" + Application.internetReachability, run.Events());
         run.StepSeconds(0.9f);
-        Assert.True(RunWorld.IsOpen(ScreenFlow.HomeUI));
-        Assert.False(RunWorld.IsOpen(ScreenFlow.WinUI));
+        Assert.True(RunWorld.IsOpen<HomeUI>());
+        Assert.False(RunWorld.IsOpen<WinUI>());
         run.StepSeconds(0.2f);
-        Assert.False(RunWorld.IsOpen(ScreenFlow.HomeUI));
-        Assert.True(RunWorld.IsOpen(ScreenFlow.WinUI));
+        Assert.False(RunWorld.IsOpen<HomeUI>());
+        Assert.True(RunWorld.IsOpen<WinUI>());
     }
 
     [Fact]
@@ -140,10 +152,10 @@ public class GameplayTests
         Assert.False(run.runner.charCanFire);
         Assert.Equal(2, Profile.Level);
         Assert.Contains("level_2_fail", run.Events());
-        Assert.False(RunWorld.IsOpen(ScreenFlow.LoseUI));
+        Assert.False(RunWorld.IsOpen<LoseUI>());
         run.StepSeconds(0.2f);
-        Assert.True(RunWorld.IsOpen(ScreenFlow.LoseUI));
-        Assert.False(RunWorld.IsOpen(ScreenFlow.HomeUI));
+        Assert.True(RunWorld.IsOpen<LoseUI>());
+        Assert.False(RunWorld.IsOpen<HomeUI>());
     }
 
     [Fact]
@@ -211,8 +223,7 @@ public class GameplayTests
         Gameplay before = run.gameplay;
 
         run.world.input.TapKey(key);
-        run.Step();
-        run.Step();
+        run.StepUntilReloaded(before);
 
         Assert.Equal(expected, Profile.Level);
         Assert.NotSame(before, run.gameplay);

@@ -170,9 +170,7 @@ public class LevelBuilderTests
     public void Setting_up_the_level_shows_its_sky()
     {
         using var run = new RunWorld();
-        run.AddLevel("Dusk", TestLevels.Straight(skyBox: "Dark"));
-
-        run.OpenGameplay("Dusk");
+        run.OpenGameplay(TestLevels.Straight(skyBox: "Dark"));
 
         Assert.Same(run.world.assets.Load<Skybox>(SkyContent.Dark), run.world.renderSettings.skybox);
     }

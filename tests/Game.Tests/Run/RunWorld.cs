@@ -36,18 +36,24 @@ internal sealed class RunWorld : IDisposable
     /// <summary>Registers a level from the text of a level file under <paramref name="name"/>.</summary>
     public void AddLevel(string name, string json) => LevelContent.RegisterLevel(world, name, json);
 
-    /// <summary>Loads the gameplay scene and steps until its level is set up.</summary>
-    public void OpenGameplay(string? testLevel = null)
+    /// <summary>
+    /// Boots the game as the program does and steps until the gameplay screen has set up its level:
+    /// the level of the profile's level number, or the level file <paramref name="levelJson"/> put in its
+    /// place, and the home screen and money display are open.
+    /// </summary>
+    public void OpenGameplay(string? levelJson = null)
     {
-        SceneLoader.LoadScene(GameplaySceneBuilder.SceneName);
-        Step();
-        if (testLevel is not null)
+        if (levelJson is not null)
         {
-            gameplay.isTest = true;
-            gameplay.levelTest = testLevel;
+            AddLevel(Gameplay.LevelNameFor(LevelManager.Levels, Profile.Level), levelJson);
         }
-        StepUntil(() => Gameplay.HasInstance && Level.Ins is not null, 5f);
+        SceneLoader.LoadScene(GameContent.BootScene);
+        StepUntil(() => Gameplay.HasInstance && Level.Ins is not null && HomeUI.Instance is not null && GlobalUI.Instance is not null, 5f);
     }
+
+    /// <summary>Steps until a gameplay screen other than <paramref name="before"/> has set up its level.</summary>
+    public void StepUntilReloaded(Gameplay before) =>
+        StepUntil(() => Gameplay.HasInstance && Gameplay.Instance != before && Level.Ins is not null, 5f);
 
     public void Step() => world.Step(Frame);
 
@@ -84,8 +90,8 @@ internal sealed class RunWorld : IDisposable
     /// <summary>Names of the analytics-service events logged so far, oldest first.</summary>
     public List<string> Events() => _services.Calls("analytics", "LogEvent").ConvertAll(static args => args[0]);
 
-    /// <summary>Whether a screen (a scene of that name) is loaded.</summary>
-    public static bool IsOpen(string scene) => SceneLoader.GetSceneByName(scene) is not null;
+    /// <summary>Whether a screen of type <typeparamref name="T"/> is shown.</summary>
+    public static bool IsOpen<T>() where T : SceneBase => EngineObject.FindObjectOfType<T>() is { isActiveAndEnabled: true };
 
     public void Dispose() => _services.Dispose();
 }

@@ -15,7 +15,7 @@ namespace Tarnwick;
 /// Every wait is a one-shot delayed call on unscaled time, so it runs on while an advertisement has
 /// stopped the game's clock. The level set-up waits for start-up through <see cref="GameManager.Init"/>.
 /// </remarks>
-public sealed class Gameplay : Behaviour
+public sealed class Gameplay : Scene
 {
     public enum State
     {
@@ -136,11 +136,11 @@ public sealed class Gameplay : Behaviour
     protected override void Start()
     {
         GameManager.Init(_init);
-        settingButton?.onClick.AddListener(static () => ScreenFlow.OpenPopup(ScreenFlow.SettingUI));
+        settingButton?.onClick.AddListener(static () => SceneManager.OpenPopup(SceneID.SettingUI));
         winButton?.onClick.AddListener(Win);
         loseButton?.onClick.AddListener(Lose);
-        ScreenFlow.OpenScene(ScreenFlow.HomeUI);
-        ScreenFlow.OpenScene(ScreenFlow.GlobalUI);
+        SceneManager.OpenScene(SceneID.HomeUI);
+        SceneManager.OpenScene(SceneID.GlobalUI);
     }
 
     protected override void Update()
@@ -181,7 +181,7 @@ public sealed class Gameplay : Behaviour
         {
             levelText.text = string.Format(CultureInfo.InvariantCulture, LevelTextFormat, Profile.Level);
         }
-        ScreenFlow.HideLoading();
+        SceneManager.HideLoading();
         distance = finishController.transform.position.Z - playerController.transform.position.Z;
         CoinsEarned = 0;
     }
@@ -330,14 +330,14 @@ public sealed class Gameplay : Behaviour
     private void OpenWinScreen()
     {
         HomeScreen()?.EndTween();
-        ScreenFlow.CloseScene(ScreenFlow.HomeUI);
-        ScreenFlow.OpenScene(ScreenFlow.WinUI);
+        SceneManager.CloseScene(SceneID.HomeUI);
+        SceneManager.OpenScene(SceneID.WinUI);
     }
 
     private void OpenLoseScreen()
     {
-        ScreenFlow.CloseScene(ScreenFlow.HomeUI);
-        ScreenFlow.OpenScene(ScreenFlow.LoseUI);
+        SceneManager.CloseScene(SceneID.HomeUI);
+        SceneManager.OpenScene(SceneID.LoseUI);
     }
 
     /// <summary>The home screen of this run; taken when the run starts, or now if a debug button ended the level before it.</summary>
@@ -372,7 +372,11 @@ public sealed class Gameplay : Behaviour
         }
     }
 
-    /// <summary>Stops all tweens, moves the profile's level by <paramref name="step"/> (never below 1) and reloads the scene.</summary>
+    /// <summary>
+    /// Stops all tweens, moves the profile's level by <paramref name="step"/> (never below 1) and reloads
+    /// the scene. The home screen is closed too, so the reloaded level opens a fresh one rather than
+    /// keeping the one whose run had already begun.
+    /// </summary>
     private static void ReloadLevel(int step)
     {
         Tweens.KillAll();
@@ -380,7 +384,8 @@ public sealed class Gameplay : Behaviour
         {
             Profile.Level = Math.Max(1, Profile.Level + step);
         }
-        ScreenFlow.ReloadScene(ScreenFlow.Gameplay);
+        SceneManager.CloseScene(SceneID.HomeUI);
+        SceneManager.ReloadScene(SceneID.Gameplay);
     }
 
     private static void LogInternetEvent() =>
