@@ -74,10 +74,12 @@ public static class SquadContent
     {
         ArgumentNullException.ThrowIfNull(runner);
         AssetRegistry assets = runner.world.assets;
-        GameObject go = GunnerModel.Child(runner, "Squad");
+        GameObject go = GunnerModel.Child(runner, GameplaySceneBuilder.SquadName);
         ChildController squad = go.AddComponent<ChildController>();
-        squad.camLookAt = GunnerModel.Child(go.transform, "CamLookAt").transform;
-        squad.camLookAt.localPosition = new Vector3(0f, 1f, 0f);
+        GameObject lookAt = GunnerModel.Child(go.transform, GameplaySceneBuilder.CamLookAtName);
+        lookAt.transform.localPosition = new Vector3(0f, GameplaySceneBuilder.LookAtHeight, 0f);
+        lookAt.AddComponent<GoToCenter>().enabled = false;
+        squad.camLookAt = lookAt.transform;
         squad.updateEff = UpgradeBurst(go.transform);
         squad.templateChar = assets.RequireTemplate(GameTemplates.Char2048);
         squad.templateDino = assets.FindTemplate(GameTemplates.DinoRun);
@@ -93,20 +95,8 @@ public static class SquadContent
     }
 
     /// <summary>The tuning data the models are built for.</summary>
-    internal static DataConfig TuningData(World world)
-    {
-        if (Gameplay.HasInstance && Gameplay.Instance.dataConfigSO is { } inPlay)
-        {
-            return inPlay.DataConfig;
-        }
-        DataConfigSO? shipped = world.assets.Load<DataConfigSO>(DataConfigSO.AssetPath);
-        if (shipped is null)
-        {
-            shipped = DataConfigLoader.LoadAsset(world.assets);
-            world.assets.Register(DataConfigSO.AssetPath, shipped);
-        }
-        return shipped.DataConfig;
-    }
+    internal static DataConfig TuningData(World world) =>
+        Gameplay.HasInstance && Gameplay.Instance.dataConfigSO is { } inPlay ? inPlay.DataConfig : GameData.Config(world).DataConfig;
 
     private static GameObject BuildGunner(World world)
     {

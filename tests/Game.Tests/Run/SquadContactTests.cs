@@ -109,6 +109,6 @@ public class SquadContactTests
     private static void Gate(SquadWorld w, TypeGate type, float z)
     {
         GameObject go = EngineObject.Instantiate(w.world.assets.RequireTemplate(Tarnwick.Content.GateTemplate.Name), new Vector3(0f, 0f, z), Quaternion.Identity);
-        go.GetComponent<GateController>()!.typeGate = type;
+        go.GetComponentInChildren<GateController>()!.typeGate = type;
     }
 }

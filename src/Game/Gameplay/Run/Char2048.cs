@@ -575,7 +575,12 @@ public sealed class Char2048 : Behaviour
     private void PassGate(GameObject touched)
     {
         GateController? gate = touched.GetComponent<GateController>() ?? touched.GetComponentInParent<GateController>();
-        if (gate is not null && !gate.RefusesUnit(isX2))
+        if (gate is null)
+        {
+            return;
+        }
+        bool doublesOrHalves = gate.typeGate is TypeGate.Lvx2 or TypeGate.LvDiv2;
+        if (!(doublesOrHalves && isX2))
         {
             gate.LogicGate(squad, this);
         }
