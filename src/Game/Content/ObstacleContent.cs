@@ -16,6 +16,7 @@ public static class ObstacleContent
     {
         ArgumentNullException.ThrowIfNull(world);
         EffectTemplates.Register(world);
+        BodyTextures.Register(world);
         Add(world, LevelTemplateCatalog.Money, CollectibleTemplates.BuildMoney, null);
         Add(world, LevelTemplateCatalog.Key, CollectibleTemplates.BuildKey, null);
         Add(world, LevelTemplateCatalog.BoostJump, CollectibleTemplates.BuildBoostJump, null);

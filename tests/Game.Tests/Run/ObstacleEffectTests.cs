@@ -91,11 +91,8 @@ public class ObstacleEffectTests
         using var w = new ObstaclesWorld(c => c with { typeTheme = theme });
         DeadChar corpse = BuildCorpse(out Texture2D template);
         ColorConfigByLevel? record = w.gameplay.dataConfig.FindColorConfig(number);
-        var texture = new Texture2D(record?.texture ?? "none", 2, 2);
-        if (record is not null)
-        {
-            w.world.assets.Register(record.texture, texture);
-        }
+        Texture2D? texture = record is null ? null : w.world.assets.Load<Texture2D>(record.texture);
+        Assert.Equal(record is not null, texture is not null);
 
         corpse.Init(number);
 
@@ -117,6 +114,7 @@ public class ObstacleEffectTests
         {
             case TypeTheme.Theme1:
                 Assert.Same(texture, corpse.render.material!.mainTexture);
+                Assert.NotSame(template, texture);
                 Assert.Equal(1f + 0.2f * record.index, corpse.render.transform.localScale.X, 4);
                 break;
             case TypeTheme.Theme2:

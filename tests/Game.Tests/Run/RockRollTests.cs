@@ -91,4 +91,19 @@ public class RockRollTests
         w.Seconds(0.25f);
         Assert.Equal(0f, rock.money.transform.localPosition.Y, 3);
     }
+
+    [Fact]
+    public void Rock_shot_down_before_it_sets_off_never_rolls_its_reward_away()
+    {
+        using var w = new ObstaclesWorld();
+        w.runner.position = new Vector3(0f, 0f, -100f);
+        RockController rock = PlaceRock(w, 20f, hp: 2);
+        w.Frames(1);
+        w.Hit(new Vector3(0f, 1.2f, 20f), 2);
+        w.runner.position = Vector3.Zero;
+        w.Seconds(4f);
+        Assert.False(rock.moving);
+        Assert.Equal(20f, rock.transform.position.Z);
+        Assert.True(rock.collect2048!.gameObject.activeInHierarchy);
+    }
 }

@@ -64,6 +64,12 @@ public sealed class GateController : Behaviour
     public static bool IsOneShot(TypeGate type) =>
         type is TypeGate.FireRateUp or TypeGate.FireRateDown or TypeGate.AddChar or TypeGate.AddCharx2;
 
+    /// <summary>
+    /// Whether a unit marked <c>isX2</c> is kept out of this gate: only the number gates refuse a unit
+    /// that one of them changed less than a second ago.
+    /// </summary>
+    public bool RefusesUnit(bool unitIsX2) => unitIsX2 && typeGate is TypeGate.Lvx2 or TypeGate.LvDiv2;
+
     protected override void Start() => InitGate();
 
     /// <summary>Look and text set-up: colours by kind, the fire-rate label, icon and text from the tuning data.</summary>

@@ -9,7 +9,8 @@ namespace Tarnwick;
 /// A rock that waits on the track, starts rolling at the runner once the runner is within
 /// <see cref="startRunDistance"/>, and when shot down stops where it is and drops its reward: a pickup
 /// (<see cref="TypeObtacles.Normal"/>) or money (<see cref="TypeObtacles.Goal"/>). A rock that is not
-/// shot down rolls to where the runner was when it set off, and disappears there.
+/// shot down rolls to where the runner was when it set off, and disappears there. A rock shot down
+/// before it set off stays where it is: its reward is never carried off.
 /// </summary>
 public sealed class RockController : Behaviour
 {
@@ -37,6 +38,7 @@ public sealed class RockController : Behaviour
     public Tween tweenerRolll;
 
     private bool _initialised;
+    private bool _broken;
     private Action _pulseBack = null!;
     private Action _pulseDone = null!;
     private Action _rolledPast = null!;
@@ -73,7 +75,7 @@ public sealed class RockController : Behaviour
 
     protected override void Update()
     {
-        if (moving)
+        if (moving || _broken)
         {
             return;
         }
@@ -111,6 +113,7 @@ public sealed class RockController : Behaviour
 
     private void Break()
     {
+        _broken = true;
         box.enabled = false;
         textMesh.gameObject.SetActive(false);
         skin.SetActive(false);
