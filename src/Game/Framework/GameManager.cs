@@ -102,7 +102,7 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>The queued action of the boot scene: the first screen of the game.</summary>
-    private static void OpenFirstScreen() => ServicesReadyScreen.Show();
+    private static void OpenFirstScreen() => SceneManager.OpenScene(SceneID.Gameplay);
 
     private void BeginStartup()
     {

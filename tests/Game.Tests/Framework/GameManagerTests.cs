@@ -60,10 +60,8 @@ public class GameManagerTests
         {
             Assert.StartsWith(ServiceOrder[i], calls[i], StringComparison.Ordinal);
         }
-        // The boot scene's own action was queued first, when the manager started.
-        List<LogEntry> log = services.world.log.Snapshot();
-        Assert.Contains(log, e => e.message == ServicesReadyScreen.Message);
-        Assert.NotNull(ServiceWorld.FindObject(ServicesReadyScreen.ObjectName));
+        // The boot scene's own action was queued first, when the manager started: it opens the gameplay screen.
+        services.StepUntil(() => Gameplay.HasInstance, 2f);
     }
 
     [Fact]
@@ -81,7 +79,7 @@ public class GameManagerTests
         Assert.Same(services.world.scenes.kept, manager.gameObject.Scene);
         Assert.NotNull(manager.GetComponent<Analytics>());
         Assert.Equal(1, ran);
-        Assert.Null(ServiceWorld.FindObject(ServicesReadyScreen.ObjectName));
+        Assert.Null(EngineObject.FindObjectOfType<Gameplay>());
     }
 
     [Fact]
@@ -130,7 +128,7 @@ public class GameManagerTests
         Assert.Empty(services.Calls(DesktopAnalyticsService.Sdk, "LogEvent"));
         Assert.Equal(["after_start_up"], Analytics.ServiceEvents.Select(e => e.Name));
         Assert.Equal(["after_start_up"], services.Calls(DesktopGameAnalytics.Sdk, "NewDesignEvent").Select(a => a[0]));
-        LogEntry warning = Assert.Single(services.world.log.Snapshot(), e => e.level == LogLevel.Warning);
+        LogEntry warning = Assert.Single(services.world.log.Snapshot(), e => e.level == LogLevel.Warning && e.message.Contains("analytics", StringComparison.Ordinal));
         Assert.Contains(reason, warning.message, StringComparison.Ordinal);
     }
 

@@ -101,13 +101,12 @@ public class DesktopViewTests
     }
 
     [Fact]
-    public void Once_the_services_are_up_the_first_screen_says_so()
+    public void Once_the_services_are_up_the_gameplay_screen_opens_with_its_level()
     {
         using var services = new ServiceWorld();
         services.StartUp();
 
-        GameObject screen = ServiceWorld.FindObject(ServicesReadyScreen.ObjectName)!;
-        Assert.NotNull(screen.GetComponent<Canvas>());
-        Assert.Contains(screen.GetComponentsInChildren<Text>(), t => t.text == ServicesReadyScreen.Message);
+        services.StepUntil(() => Gameplay.HasInstance && Level.Ins is not null, 2f);
+        Assert.Same(Gameplay.Instance.transform, Level.Ins!.transform.parent);
     }
 }

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Splines;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The runner: travels along the level's track carrying the squad, turns the player's horizontal drag
+/// into the squad's sideways offset, switches the squad's animation, movement and firing with its
+/// state, and holds the camera moves of the run's end.
+/// </summary>
+public sealed class PlayerController : Behaviour
+{
+    public enum PlayerState
+    {
+        Any = 0,
+        Run = 1,
+        Jump = 2,
+        Stop = 3,
+        Goal = 4,
+    }
+
+    /// <summary>Name of the scene object that carries the run's virtual camera.</summary>
+    public const string RunCameraName = "RunCamera";
+
+    /// <summary>Half-width of the band, around the track's centre line, that every gunner stays in.</summary>
+    public const float TrackHalfWidth = 6.5f;
+
+    public const float CameraMoveDuration = 1f;
+    public const float JumpDuration = 1f;
+    public static readonly Vector3 BossViewOffset = new(0f, 8f, -12f);
+    public static readonly Vector3 RunViewOffset = new(0f, 7.39f, -7.9f);
+    public static readonly Vector3 GridViewOffset = new(0f, 22.52f, -14f);
+    public static readonly Vector3 GridViewAngles = new(49.024f, 0f, 0f);
+    public const float BossViewFieldOfView = 70f;
+    public const float GridViewFieldOfView = 60f;
+
+    public ChildController childController = null!;
+    public TrackFollower trackFollower = null!;
+    public bool canFire;
+    public Text? textEffCanvas;
+    public VirtualCamera? runCamera;
+    public bool isDino;
+    public float limitX;
+    private Animator? _anim;
+    private PlayerState _currentState;
+    public float moveInput;
+    public float variable;
+
+    private Action _endJump = null!;
+
+    /// <summary>Whether squad units may fire.</summary>
+    public bool charCanFire => canFire;
+
+    /// <summary>The animator taken on the first run (nothing uses it).</summary>
+    internal Animator? anim => _anim;
+
+    /// <summary>Takes the runner's track follower, gives it the level's track and enables it, standing at its current distance.</summary>
+    public void Init(SplineTrack track)
+    {
+        trackFollower = GetComponent<TrackFollower>() ?? throw new EngineException("The runner has no track follower.");
+        trackFollower.track = track;
+        trackFollower.enabled = true;
+        trackFollower.SetDistance(trackFollower.distance);
+    }
+
+    /// <summary>Enters <paramref name="newState"/> unless it is the current state.</summary>
+    public void ChangeState(PlayerState newState)
+    {
+        if (!Enum.IsDefined(newState))
+        {
+            throw new ArgumentOutOfRangeException(nameof(newState), newState, "Not a runner state.");
+        }
+        if (newState == _currentState)
+        {
+            return;
+        }
+        _currentState = newState;
+        EnterState(newState);
+    }
+
+    public PlayerState CurrentState() => _currentState;
+
+    /// <summary>Camera move to the boss view.</summary>
+    public void UpdateCam()
+    {
+        VirtualCamera? camera = FindRunCamera();
+        if (camera is null)
+        {
+            return;
+        }
+        camera.fieldOfView = BossViewFieldOfView;
+        MoveFollowOffset(camera, BossViewOffset);
+    }
+
+    /// <summary>Camera move back to the run view.</summary>
+    public void CamRun()
+    {
+        VirtualCamera? camera = FindRunCamera();
+        if (camera is not null)
+        {
+            MoveFollowOffset(camera, RunViewOffset);
+        }
+    }
+
+    /// <summary>Camera move to the merge-grid view, with the dinosaurs' camera centring switched off.</summary>
+    public void UpdateCamFinish3()
+    {
+        GoToCenter? centring = Gameplay.HasInstance ? Gameplay.Instance.GetComponentInChildren<GoToCenter>(true) : null;
+        if (centring is not null)
+        {
+            centring.enabled = false;
+        }
+        VirtualCamera? camera = FindRunCamera();
+        if (camera is null)
+        {
+            return;
+        }
+        camera.fieldOfView = GridViewFieldOfView;
+        MoveFollowOffset(camera, GridViewOffset);
+        camera.transform.rotation = Quaternion.Euler(GridViewAngles.X, GridViewAngles.Y, GridViewAngles.Z);
+    }
+
+    protected override void Awake() => _endJump = EndJump;
+
+    protected override void Start() => _anim = GetComponentInChildren<Animator>();
+
+    protected override void Update()
+    {
+        runCamera = FindRunCamera();
+        if (_currentState is PlayerState.Run or PlayerState.Jump)
+        {
+            Steer();
+        }
+    }
+
+    private void EnterState(PlayerState state)
+    {
+        switch (state)
+        {
+            case PlayerState.Any:
+                break;
+            case PlayerState.Run:
+                Advance();
+                break;
+            case PlayerState.Jump:
+                Tweens.DelayedCall(JumpDuration, _endJump);
+                break;
+            case PlayerState.Stop:
+                EnterStop();
+                break;
+            case PlayerState.Goal:
+                childController.EffectWin();
+                Halt();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), state, "Not a runner state.");
+        }
+    }
+
+    private void EndJump()
+    {
+        if (_currentState != PlayerState.Run)
+        {
+            _currentState = PlayerState.Run;
+            Advance();
+        }
+    }
+
+    /// <summary>A boss run stops the runner only: the squad keeps its animation and may keep firing.</summary>
+    private void EnterStop()
+    {
+        if (FinishType() == TypeFinish.Type2)
+        {
+            trackFollower.speed = 0f;
+            return;
+        }
+        Halt();
+    }
+
+    private static TypeFinish FinishType()
+    {
+        FinishController? finish = Gameplay.HasInstance ? Gameplay.Instance.finishController : null;
+        return finish is null ? TypeFinish.Type1 : finish.typeFinish;
+    }
+
+    /// <summary>Squad running, runner at the tuned speed, firing allowed.</summary>
+    private void Advance()
+    {
+        childController.ChangeAnim("Run");
+        trackFollower.speed = Gameplay.Instance.dataConfig.playerMovingSpeed;
+        canFire = true;
+    }
+
+    /// <summary>Squad idle, runner standing, no firing.</summary>
+    private void Halt()
+    {
+        childController.ChangeAnim("Idle");
+        trackFollower.speed = 0f;
+        canFire = false;
+    }
+
+    private void Steer()
+    {
+        if (isDino && !Input.GetMouseButton(0))
+        {
+            Halt();
+            return;
+        }
+        childController.ChangeAnim("Run");
+        DataConfig data = Gameplay.Instance.dataConfig;
+        FixedTouchField touchField = Gameplay.Instance.touchField;
+        touchField.Refresh();
+        moveInput = touchField.TouchDist.X;
+        variable = moveInput * data.playerModelHorizontalSpeed * Time.smoothDeltaTime;
+        Transform squad = childController.transform;
+        Vector3 local = squad.localPosition;
+        float x = local.X + variable;
+        if (isDino)
+        {
+            x = Mathf.Clamp(x, -limitX, limitX);
+        }
+        else
+        {
+            // Upper bound first, then the lower one, which wins if they cross.
+            x = MathF.Min(x, TrackHalfWidth - childController.maxX);
+            x = MathF.Max(x, -TrackHalfWidth - childController.minX);
+        }
+        squad.localPosition = new Vector3(x, local.Y, 0f);
+        trackFollower.speed = data.playerMovingSpeed;
+        canFire = true;
+    }
+
+    /// <summary>The run's virtual camera; found by its object's name when the one held is gone.</summary>
+    private VirtualCamera? FindRunCamera()
+    {
+        if (IsAlive(runCamera) && runCamera!.gameObject.name == RunCameraName)
+        {
+            return runCamera;
+        }
+        VirtualCamera[] cameras = FindObjectsOfType<VirtualCamera>(true);
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].gameObject.name == RunCameraName)
+            {
+                return cameras[i];
+            }
+        }
+        return null;
+    }
+
+    private static void MoveFollowOffset(VirtualCamera camera, Vector3 target) =>
+        Tweens.To(() => camera.followOffset, value => camera.followOffset = value, target, CameraMoveDuration).SetTarget(camera);
+}

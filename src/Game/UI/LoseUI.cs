@@ -1,0 +1,64 @@
+using System.Globalization;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The lose screen: a retry after an interstitial, or after a rewarded video. Both credit the coins
+/// earned in the lost level and reload the gameplay scene, which plays the same level again.
+/// </summary>
+public sealed class LoseUI : Scene
+{
+    public Button? retryButton;
+    public Button? reviveButton;
+    public GameObject? Lose;
+
+    private Action _retry = null!;
+    private Action<RewardedVideoState> _onRewarded = null!;
+
+    /// <summary>Logs the replay, then retries after an interstitial.</summary>
+    public void OnRetry()
+    {
+        string name = string.Format(CultureInfo.InvariantCulture, "level_{0}_Replay", Profile.Level);
+        Analytics.LogEvent(name);
+        Ads.ShowInterstitial(name, _retry);
+    }
+
+    /// <summary>Retries after a rewarded video; any other result keeps the screen.</summary>
+    public void OnRevive() => Ads.ShowRewardedVideo("Revive", _onRewarded);
+
+    protected override void Awake()
+    {
+        _retry = Retry;
+        _onRewarded = OnRewarded;
+        retryButton?.onClick.AddListener(OnRetry);
+        reviveButton?.onClick.AddListener(OnRevive);
+    }
+
+    protected override void Start() => Lose?.SetActive(true);
+
+    private void OnRewarded(RewardedVideoState result)
+    {
+        if (result == RewardedVideoState.Watched)
+        {
+            Retry();
+        }
+    }
+
+    private static void Retry()
+    {
+        Tweens.KillAll();
+        int spent = Gameplay.HasInstance ? Gameplay.Instance.CoinsLost : 0;
+        Profile.CoinAmount += Gameplay.CoinsEarned - spent;
+        SceneManager.ShowLoading(ReloadLevel);
+    }
+
+    private static void ReloadLevel()
+    {
+        SceneManager.ReloadScene(SceneID.Gameplay);
+        SceneManager.CloseScene(SceneID.LoseUI);
+        SceneManager.CloseScene(SceneID.GlobalUI);
+    }
+}
