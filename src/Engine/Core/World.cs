@@ -72,6 +72,9 @@ public sealed class World : IDisposable
     /// <summary>The enabled renderers and cameras of active objects, for the backend to draw.</summary>
     public RenderRegistry renderables { get; } = new();
     public PreferenceStore preferences { get; }
+
+    /// <summary>Work started off the frame loop that a headless run waits for.</summary>
+    public BackgroundWork backgroundWork { get; } = new();
     public int targetFrameRate { get; set; } = -1;
     public bool isQuitting { get; private set; }
     public bool quitRequested { get; private set; }

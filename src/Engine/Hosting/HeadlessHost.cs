@@ -2,7 +2,8 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: every frame is stepped with <see cref="HostOptions.headlessFrameTime"/>
-/// as its real time, as fast as the machine allows, so a run with a seed repeats exactly.
+/// as its real time, as fast as the machine allows, so a run with a seed repeats exactly; work the world
+/// started off the frame loop is waited for (up to <see cref="BackgroundWaitLimit"/>) before each frame.
 /// The view is 1080 x 1920 pixels. The loop ends when <see cref="HostOptions.frames"/> frames have run,
 /// when the world asks to quit, or when the stop token is cancelled. Without a frame limit the run
 /// lasts until the game quits (or the token is cancelled, which the program does on Ctrl+C).
@@ -11,6 +12,9 @@ public sealed class HeadlessHost : IGameHost
 {
     public const int ViewWidth = 1080;
     public const int ViewHeight = 1920;
+
+    /// <summary>How long a frame waits for the world's background work before going on without it.</summary>
+    public static readonly TimeSpan BackgroundWaitLimit = TimeSpan.FromSeconds(10);
 
     private readonly CancellationToken _stop;
 
@@ -27,6 +31,7 @@ public sealed class HeadlessHost : IGameHost
         int ran = 0;
         while (ran < limit && !world.quitRequested && !_stop.IsCancellationRequested)
         {
+            world.backgroundWork.WaitAll(BackgroundWaitLimit);
             world.Step(frameTime);
             ran++;
         }

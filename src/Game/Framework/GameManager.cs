@@ -126,8 +126,9 @@ public sealed class GameManager : Singleton<GameManager>
             flags.Fail(e.Message);
             return;
         }
-        check.ContinueWith(done => flags.OnDependencyCheck(done, service), CancellationToken.None,
+        Task continuation = check.ContinueWith(done => flags.OnDependencyCheck(done, service), CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        World.RequireCurrent().backgroundWork.Track(continuation);
     }
 
     private void Enqueue(Action? action)

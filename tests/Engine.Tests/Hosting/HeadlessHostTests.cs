@@ -25,6 +25,29 @@ public class HeadlessHostTests
 
     private static FrameProbe AddProbe() => new GameObject("probe").AddComponent<FrameProbe>();
 
+    [Fact]
+    public void Work_started_off_the_frame_loop_is_finished_before_the_next_frame()
+    {
+        using World world = TestWorld.Create();
+        FrameProbe probe = AddProbe();
+        int done = 0;
+        int seenOnUpdate = -1;
+        probe.actOnUpdate = 1;
+        probe.act = () => world.backgroundWork.Track(Task.Run(() =>
+        {
+            Thread.Sleep(150);
+            Volatile.Write(ref done, 1);
+        }));
+        var watcher = new GameObject("watcher").AddComponent<FrameProbe>();
+        watcher.actOnUpdate = 2;
+        watcher.act = () => seenOnUpdate = Volatile.Read(ref done) == 1 ? 2 : -1;
+
+        new HeadlessHost().Run(world, new HostOptions { frames = 3 });
+
+        Assert.Equal(2, seenOnUpdate);
+        Assert.Equal(0, world.backgroundWork.pendingCount);
+    }
+
     [Theory]
     [InlineData(0, 1f / 60f)]
     [InlineData(1, 1f / 60f)]
