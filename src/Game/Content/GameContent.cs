@@ -23,9 +23,13 @@ public static class GameContent
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
+        GateTemplate.Register(world);
+        BulletTemplates.Register(world);
         LevelContent.Register(world);
         RunScreensBuilder.Register(world);
         GameplaySceneBuilder.Register(world);
+        SquadContent.Register(world);
+        ObstacleContent.Register(world);
     }
 
     /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>

@@ -1,10 +1,15 @@
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
 namespace Tarnwick;
 
-/// <summary>A base block with hit points that drops its reward when shot down.</summary>
+/// <summary>
+/// A base block with hit points. Shot down, it disappears with a break effect at its group's place
+/// and drops its reward: a pickup (<see cref="TypeObtacles.Normal"/>) or money (<see cref="TypeObtacles.Goal"/>).
+/// Its hit points come from its group (<see cref="Obtacles"/>).
+/// </summary>
 public sealed class BaseController : Behaviour
 {
     public enum TypeObtacles
@@ -23,8 +28,46 @@ public sealed class BaseController : Behaviour
     public Tween tween;
     public bool complete;
 
+    private Action _pulseBack = null!;
+    private Action _pulseDone = null!;
+    private Action _pickupLanded = null!;
+
+    protected override void Awake()
+    {
+        _pulseBack = () => HitPulse.Back(baseGO.transform, _pulseDone);
+        _pulseDone = () => complete = true;
+        _pickupLanded = () => RewardDrop.EnablePickup(collect2048);
+    }
+
     public void Init(int _hp)
     {
-        // TODO(obstacles)
+        hp = baseHp = _hp;
+        textMesh.text = Utility.Convert(hp);
+        complete = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!BulletHit.TryHit(other, out int damage))
+        {
+            return;
+        }
+        hp -= damage;
+        textMesh.text = Utility.Convert(hp);
+        HitPulse.Play(baseGO.transform, HitPulse.BasePeak, ref tween, ref complete, _pulseBack);
+        if (hp <= 0)
+        {
+            Break();
+        }
+    }
+
+    private void Break()
+    {
+        gameObject.SetActive(false);
+        baseGO.SetActive(false);
+        Gameplay gameplay = Gameplay.Instance;
+        Transform group = transform.parent ?? transform;
+        Instantiate(world.assets.RequireTemplate(gameplay.dataConfig.effectBreak), group.position, System.Numerics.Quaternion.Identity, gameplay.transform);
+        RewardDrop.Drop(typeObtacles == TypeObtacles.Goal, money, collect2048, _pickupLanded);
     }
 }

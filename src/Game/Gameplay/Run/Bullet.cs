@@ -1,14 +1,25 @@
 using System.Numerics;
 using Engine;
-using Engine.Pool;
 using Engine.Rendering;
 
 namespace Tarnwick;
 
-/// <summary>A pooled shot: flies straight at a fixed speed for a fixed time, then goes back to its pool.</summary>
+/// <summary>
+/// A pooled shot: flies straight at a fixed speed for a fixed time, then goes back to its pool.
+/// <para>
+/// Idle in the pool it is inactive with <see cref="fire"/> off. Taking it activates it, which sets
+/// <see cref="fire"/>; the shooter then calls <see cref="Init"/> and <see cref="SetScaleAndColor"/>,
+/// which place it at its fire point before the next physics step. It flies on the fixed step and
+/// covers <c>range</c> units in <c>lifeTime</c> seconds; a target (through <see cref="BulletHit"/>) or
+/// the end of its life returns it, and the deactivation clears its trail and flight and puts it back
+/// at the origin of its parent.
+/// </para>
+/// </summary>
 public sealed class Bullet : Behaviour
 {
-    public ObjectPool<Bullet> pool = null!;
+    private const float TrailStartAlpha = 0.3f;
+
+    public Engine.Pool.ObjectPool<Bullet> pool = null!;
     public GameObject bulletSkin = null!;
     public MeshRenderer bulletRender = null!;
     public float speed;
@@ -25,27 +36,74 @@ public sealed class Bullet : Behaviour
     /// <summary>The current bullet look of the tuning data.</summary>
     public TypeBulletTheme typeTheme => Gameplay.Instance.dataConfig.typeBulletTheme;
 
-    /// <summary>Chooses the look and caches components and flight constants.</summary>
+    /// <summary>Chooses the look (child 0 or 1 by the bullet theme) and caches components and flight constants.</summary>
     public void Init()
     {
-        // TODO(gates)
+        DataConfig config = Gameplay.Instance.dataConfig;
+        int skinIndex = config.typeBulletTheme == TypeBulletTheme.BulletTheme2 ? 1 : 0;
+        bulletSkin = transform.GetChild(skinIndex).gameObject;
+        bulletSkin.SetActive(true);
+        trail = bulletSkin.GetComponent<TrailRenderer>();
+        bulletRender = bulletSkin.GetComponent<MeshRenderer>()
+            ?? throw new EngineException($"Bullet look '{bulletSkin.name}' has no mesh renderer.");
+        lifetime = config.lifeTime;
+        speed = config.range / lifetime;
     }
 
     /// <summary>Launches the bullet from <paramref name="startPos"/> along <paramref name="dir"/>.</summary>
     public void SetScaleAndColor(Color color, Vector3 dir, Vector3 startPos, int dmg, float scaleCoeff)
     {
-        // TODO(gates)
+        transform.localScale = new Vector3(scaleCoeff, scaleCoeff, scaleCoeff);
+        bulletRender.material!.color = color;
+        transform.SetParent(Gameplay.Instance.transform, true);
+        direction = dir;
+        transform.position = startPos;
+        damage = dmg;
+        if (trail is not null)
+        {
+            trail.startColor = new Color(color.r, color.g, color.b, TrailStartAlpha);
+            trail.endColor = new Color(1f, 1f, 1f, 0f);
+        }
     }
 
+    /// <summary>Hands the bullet back to its pool; a bullet already back (inactive) is left alone.</summary>
     public void ReturnToPool()
     {
-        // TODO(gates)
+        // The pool does not check for double returns; a second return would hand the same bullet out twice.
+        if (!gameObject.activeSelf)
+        {
+            return;
+        }
+        pool.Release(this);
     }
 
     /// <summary>The colour of the bullet's material.</summary>
-    public Color CurrentColor()
+    public Color CurrentColor() => bulletRender.material!.color;
+
+    protected override void OnEnable() => fire = true;
+
+    protected override void OnDisable() => Reset();
+
+    protected override void FixedUpdate()
     {
-        // TODO(gates)
-        return Color.white;
+        if (!fire)
+        {
+            return;
+        }
+        float step = Time.fixedDeltaTime;
+        transform.position += direction * (speed * step);
+        timeCount += step;
+        if (timeCount >= lifetime)
+        {
+            ReturnToPool();
+        }
+    }
+
+    private void Reset()
+    {
+        trail?.Clear();
+        timeCount = 0f;
+        fire = false;
+        transform.localPosition = Vector3.Zero;
     }
 }

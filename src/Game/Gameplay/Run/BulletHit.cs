@@ -10,11 +10,27 @@ namespace Tarnwick;
 /// </summary>
 public static class BulletHit
 {
+    public const string BulletTag = "Bullet";
+
     /// <summary>Runs the routine for <paramref name="other"/>; false (and no damage) unless it is a bullet.</summary>
     public static bool TryHit(Collider other, out int damage)
     {
-        // TODO(gates)
         damage = 0;
-        return false;
+        if (!other.CompareTag(BulletTag))
+        {
+            return false;
+        }
+        Bullet? bullet = other.GetComponent<Bullet>();
+        if (bullet is null)
+        {
+            return false;
+        }
+        BloodParticles splash = BulletPool.Instance.bloodPool.Get();
+        splash.transform.position = bullet.transform.position;
+        splash.SetColorPar(bullet.CurrentColor());
+        bullet.ReturnToPool();
+        // Returning leaves the damage as it was, so it is read afterwards.
+        damage = bullet.damage;
+        return true;
     }
 }

@@ -1,9 +1,24 @@
 using Engine;
+using Engine.Tweening;
 
 namespace Tarnwick;
 
-/// <summary>A break effect that hides itself 1 s after it appears.</summary>
+/// <summary>A break effect that hides itself 1 s after it first appears.</summary>
 public sealed class EffectBreak : Behaviour
 {
-    // TODO(obstacles)
+    public const float HideDelay = 1f;
+
+    private bool _initialised;
+
+    protected override void OnEnable()
+    {
+        if (_initialised)
+        {
+            return;
+        }
+        _initialised = true;
+        Tweens.DelayedCall(HideDelay, Hide);
+    }
+
+    private void Hide() => gameObject.SetActive(false);
 }

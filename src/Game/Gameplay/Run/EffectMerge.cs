@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Tarnwick;
 
-/// <summary>The tinted burst of a merge or level change.</summary>
+/// <summary>The burst at a unit whose number changed, tinted with the colour of its new number.</summary>
 public sealed class EffectMerge : Behaviour
 {
     public ParticleSystem? par;
@@ -13,6 +13,11 @@ public sealed class EffectMerge : Behaviour
 
     public void Init(Color color)
     {
-        // TODO(obstacles)
+        par = GetComponent<ParticleSystem>();
+        main = par;
+        if (main is not null)
+        {
+            main.startColor = color;
+        }
     }
 }

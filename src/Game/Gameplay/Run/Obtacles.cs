@@ -2,14 +2,23 @@ using Engine;
 
 namespace Tarnwick;
 
-/// <summary>The group that configures a base with its hit points.</summary>
+/// <summary>The group of a base: gives the base its hit points when the group is first enabled.</summary>
 public sealed class Obtacles : Behaviour
 {
     public int hp;
     public BaseController baseController = null!;
 
-    public void Init()
+    private bool _initialised;
+
+    protected override void OnEnable()
     {
-        // TODO(obstacles): baseController.Init(hp) on first enable.
+        if (_initialised)
+        {
+            return;
+        }
+        _initialised = true;
+        Init();
     }
+
+    public void Init() => baseController.Init(hp);
 }
