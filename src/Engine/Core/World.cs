@@ -26,6 +26,7 @@ public sealed class World : IDisposable
     private readonly List<EngineObject> _destroyQueue = new(64);
     private readonly List<(EngineObject target, float dueTime)> _delayedDestroys = new();
     private readonly List<GameObject> _building = new();
+    private readonly Stack<List<GameObject>> _objectLists = new();
     private int _buildDepth;
     private WorldScene? _buildTarget;
     private bool _stepping;
@@ -338,6 +339,12 @@ public sealed class World : IDisposable
         SetTreeActive(go, parentActive);
     }
 
+    /// <summary>
+    /// Flips the active state of <paramref name="go"/> and of every descendant whose state follows it.
+    /// All flags change first, so Awake and OnEnable already see the whole subtree active (and
+    /// OnDisable sees it inactive); then the callbacks run: parents first when waking, children
+    /// first and components in reverse when going to sleep.
+    /// </summary>
     private void SetTreeActive(GameObject go, bool parentActive)
     {
         bool now = parentActive && go.activeSelf && !go.dormant && !go.destroyed;
@@ -345,39 +352,75 @@ public sealed class World : IDisposable
         {
             return;
         }
-        List<Transform> children = go.transform.children;
-        if (now)
+        List<GameObject> changed = RentObjectList();
+        try
         {
-            go.activeInTree = true;
-            List<Component> components = go.components;
-            for (int i = 0; i < components.Count && go.activeInTree; i++)
+            CollectFlipped(go, now, changed);
+            if (now)
             {
-                Wake(components[i]);
+                WakeAll(changed);
             }
-            for (int i = 0; i < children.Count && go.activeInTree; i++)
+            else
             {
-                SetTreeActive(children[i].gameObject, true);
+                SleepAll(changed);
             }
         }
-        else
+        finally
         {
-            go.activeInTree = false;
-            for (int i = children.Count - 1; i >= 0; i--)
+            ReturnObjectList(changed);
+        }
+    }
+
+    private static void CollectFlipped(GameObject go, bool active, List<GameObject> changed)
+    {
+        go.activeInTree = active;
+        changed.Add(go);
+        List<Transform> children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].gameObject;
+            bool childNow = active && child.activeSelf && !child.dormant && !child.destroyed;
+            if (childNow != child.activeInTree)
             {
-                if (i < children.Count)
-                {
-                    SetTreeActive(children[i].gameObject, false);
-                }
+                CollectFlipped(child, childNow, changed);
             }
-            List<Component> components = go.components;
-            for (int i = components.Count - 1; i >= 0; i--)
+        }
+    }
+
+    private void WakeAll(List<GameObject> changed)
+    {
+        for (int i = 0; i < changed.Count; i++)
+        {
+            GameObject g = changed[i];
+            List<Component> components = g.components;
+            for (int c = 0; c < components.Count && g.activeInTree; c++)
             {
-                if (i < components.Count && components[i] is Behaviour b && b.enabled && b.awoken && !b.destroyed)
+                Wake(components[c]);
+            }
+        }
+    }
+
+    private void SleepAll(List<GameObject> changed)
+    {
+        for (int i = changed.Count - 1; i >= 0; i--)
+        {
+            List<Component> components = changed[i].components;
+            for (int c = components.Count - 1; c >= 0; c--)
+            {
+                if (c < components.Count && components[c] is Behaviour { onEnableCalled: true, destroyed: false } b)
                 {
                     DisableBehaviour(b);
                 }
             }
         }
+    }
+
+    private List<GameObject> RentObjectList() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<GameObject>(16);
+
+    private void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     /// <summary>Awake (once) and, when enabled, OnEnable for a component of an active object.</summary>
@@ -398,7 +441,7 @@ public sealed class World : IDisposable
             {
             }
         }
-        if (b.enabled && !b.destroyed && b.gameObject.activeInTree)
+        if (b.enabled && !b.destroyed && !b.onEnableCalled && b.gameObject.activeInTree)
         {
             EnableBehaviour(b);
         }
@@ -406,6 +449,11 @@ public sealed class World : IDisposable
 
     internal void EnableBehaviour(Behaviour b)
     {
+        if (b.onEnableCalled)
+        {
+            return;
+        }
+        b.onEnableCalled = true;
         try
         {
             b.OnEnable();
@@ -434,6 +482,11 @@ public sealed class World : IDisposable
 
     internal void DisableBehaviour(Behaviour b)
     {
+        if (!b.onEnableCalled)
+        {
+            return;
+        }
+        b.onEnableCalled = false;
         UnregisterPhases(b);
         try
         {
@@ -688,10 +741,7 @@ public sealed class World : IDisposable
     {
         if (c is Behaviour b)
         {
-            if (b.awoken && b.enabled && b.gameObject.activeInTree)
-            {
-                DisableBehaviour(b);
-            }
+            DisableBehaviour(b);
             c.EngineDestroyHook();
             if (b.awoken)
             {

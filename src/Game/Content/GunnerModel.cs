@@ -30,7 +30,7 @@ internal static class GunnerModel
     private static readonly Color GunColor = new(0.13f, 0.13f, 0.15f);
     private static readonly Color LegColor = new(0.16f, 0.18f, 0.22f);
     private static readonly Color Gold = new(1f, 0.84f, 0.2f);
-    private static readonly Vector3 MuzzlePosition = new(0.32f, 0.95f, 0.8f);
+    private static readonly Vector3 MuzzlePosition = new(0.42f, 0.95f, 0.85f);
 
     private static readonly PerWorld<AnimatorController> _controller = new(static _ => GunnerPose.CreateController());
 
@@ -41,7 +41,7 @@ internal static class GunnerModel
         Transform legRight = Leg(model.transform, "LegR", 0.18f);
         MeshRenderer body = Part(model.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.42f, 0.55f), BodyColor);
         Part(model.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), SkinColor);
-        Part(model.transform, PrimitiveType.Cube, "Gun", new Vector3(0.32f, 0.95f, 0.38f), new Vector3(0.16f, 0.16f, 0.8f), GunColor);
+        Part(model.transform, PrimitiveType.Cube, "Gun", new Vector3(0.42f, 0.95f, 0.4f), new Vector3(0.16f, 0.18f, 0.9f), GunColor);
         GameObject theme2 = ModelSet(model.transform, "SkinTheme2", data, AddVestAndHelmet);
         GameObject theme3 = ModelSet(model.transform, "SkinTheme3", data, AddBackpackAndHat);
 
@@ -91,13 +91,15 @@ internal static class GunnerModel
         return set;
     }
 
-    private static void AddVestAndHelmet(Transform look, ColorConfigByLevel step)
+    /// <summary>The Theme2 look of a step: a vest and a helmet in its colour.</summary>
+    public static void AddVestAndHelmet(Transform look, ColorConfigByLevel step)
     {
-        Part(look, PrimitiveType.Cube, "Vest", new Vector3(0f, 0.85f, 0f), new Vector3(0.78f, 0.5f, 0.62f), step.color);
+        Part(look, PrimitiveType.Cube, "Vest", new Vector3(0f, 0.97f, 0f), new Vector3(0.76f, 0.34f, 0.6f), step.color);
         Part(look, PrimitiveType.Sphere, "Helmet", new Vector3(0f, 1.64f, 0f), new Vector3(0.56f, 0.3f, 0.56f), step.color);
     }
 
-    private static void AddBackpackAndHat(Transform look, ColorConfigByLevel step)
+    /// <summary>The Theme3 look of a step: a backpack and a pointed hat in its colour.</summary>
+    public static void AddBackpackAndHat(Transform look, ColorConfigByLevel step)
     {
         Part(look, PrimitiveType.Cube, "Backpack", new Vector3(0f, 0.85f, -0.38f), new Vector3(0.5f, 0.55f, 0.25f), step.color);
         Part(look, PrimitiveType.Cone, "Hat", new Vector3(0f, 1.9f, 0f), new Vector3(0.46f, 0.36f, 0.46f), step.color);

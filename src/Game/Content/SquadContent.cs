@@ -144,10 +144,8 @@ public static class SquadContent
         GunnerModel.Part(root.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), DeadBodyColor);
         DeadChar dead = root.AddComponent<DeadChar>();
         dead.render = body.GetComponent<MeshRenderer>();
-        dead.skinTheme2 = GunnerModel.ModelSet(root.transform, "SkinTheme2", data, static (look, step) =>
-            GunnerModel.Part(look, PrimitiveType.Cube, "Vest", new Vector3(0f, 0.85f, 0f), new Vector3(0.78f, 0.5f, 0.62f), step.color));
-        dead.skinTheme3 = GunnerModel.ModelSet(root.transform, "SkinTheme3", data, static (look, step) =>
-            GunnerModel.Part(look, PrimitiveType.Cube, "Backpack", new Vector3(0f, 0.85f, -0.38f), new Vector3(0.5f, 0.55f, 0.25f), step.color));
+        dead.skinTheme2 = GunnerModel.ModelSet(root.transform, "SkinTheme2", data, GunnerModel.AddVestAndHelmet);
+        dead.skinTheme3 = GunnerModel.ModelSet(root.transform, "SkinTheme3", data, GunnerModel.AddBackpackAndHat);
         GameObject label = GunnerModel.Child(root.transform, GunnerModel.LabelName);
         label.transform.localPosition = new Vector3(0f, GunnerModel.LabelHeight, 0f);
         dead.textMesh = label.AddComponent<TextMesh>();

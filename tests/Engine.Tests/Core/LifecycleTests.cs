@@ -191,6 +191,47 @@ public class LifecycleTests
     {
     }
 
+    private sealed class ChildFinder : Behaviour
+    {
+        public Marker? foundOnAwake;
+        public Marker? foundOnEnable;
+        public bool childActiveOnDisable = true;
+
+        protected internal override void Awake() => foundOnAwake = GetComponentInChildren<Marker>();
+        protected internal override void OnEnable() => foundOnEnable = GetComponentInChildren<Marker>();
+        protected internal override void OnDisable() => childActiveOnDisable = transform.GetChild(0).gameObject.activeInHierarchy;
+    }
+
+    [Fact]
+    public void Whole_subtree_is_active_before_any_awake_and_inactive_before_any_disable()
+    {
+        using World world = TestWorld.Create();
+        Template template = world.assets.RegisterTemplate("Finder", () =>
+        {
+            var root = new GameObject("root");
+            root.AddComponent<ChildFinder>();
+            var child = new GameObject("child");
+            child.transform.SetParent(root.transform, false);
+            child.AddComponent<Marker>();
+            return root;
+        });
+        ChildFinder made = EngineObject.Instantiate(template).GetComponent<ChildFinder>()!;
+        Assert.NotNull(made.foundOnAwake);
+        Assert.NotNull(made.foundOnEnable);
+
+        made.gameObject.SetActive(false);
+        Assert.False(made.childActiveOnDisable);
+
+        var late = new GameObject("late");
+        late.SetActive(false);
+        ChildFinder finder = late.AddComponent<ChildFinder>();
+        var lateChild = new GameObject("late-child");
+        lateChild.transform.SetParent(late.transform);
+        Marker marker = lateChild.AddComponent<Marker>();
+        late.SetActive(true);
+        Assert.Same(marker, finder.foundOnAwake);
+    }
+
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -11,7 +11,7 @@ public class GameplayTests
     private static RunWorld OpenLevel(TypeFinish finish = TypeFinish.Type1, int profileLevel = 1, float fillRate = 0f, string? remoteConfig = null)
     {
         var run = new RunWorld(profileLevel, fillRate, remoteConfig);
-        run.OpenGameplay(TestLevels.Straight(finish));
+        run.OpenLevel(TestLevels.Straight(finish));
         return run;
     }
 

@@ -20,8 +20,7 @@ internal sealed class GateRun : IDisposable
         run = new RunWorld(profileLevel);
         SquadContent.Register(run.world);
         ObstacleContent.Register(run.world);
-        run.AddLevel(LevelName, Level(objects));
-        run.OpenGameplay(LevelName);
+        run.OpenGameplay(Level(objects));
         run.StepSeconds(0.6f);
     }
 

@@ -170,7 +170,7 @@ public class LevelBuilderTests
     public void Setting_up_the_level_shows_its_sky()
     {
         using var run = new RunWorld();
-        run.OpenGameplay(TestLevels.Straight(skyBox: "Dark"));
+        run.OpenLevel(TestLevels.Straight(skyBox: "Dark"));
 
         Assert.Same(run.world.assets.Load<Skybox>(SkyContent.Dark), run.world.renderSettings.skybox);
     }

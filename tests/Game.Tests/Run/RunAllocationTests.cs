@@ -10,7 +10,7 @@ public class RunAllocationTests
     public void A_steered_run_frame_allocates_nothing_once_warm()
     {
         using var run = new RunWorld();
-        run.OpenGameplay(TestLevels.Straight());
+        run.OpenLevel(TestLevels.Straight());
         run.gameplay.Play();
         // The desktop SDK stand-ins' pump is measured on its own; this test is about the run.
         EngineObject.FindObjectOfType<Tarnwick.Sdk.SdkPump>()!.enabled = false;

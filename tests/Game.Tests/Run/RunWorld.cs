@@ -14,6 +14,7 @@ internal sealed class RunWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly ServiceWorld _services;
+    private readonly Dictionary<string, string> _levels = new(StringComparer.Ordinal);
 
     public RunWorld(int profileLevel = 1, float fillRate = 0f, string? remoteConfig = null)
     {
@@ -34,22 +35,31 @@ internal sealed class RunWorld : IDisposable
     public ChildController squad => runner.childController;
 
     /// <summary>Registers a level from the text of a level file under <paramref name="name"/>.</summary>
-    public void AddLevel(string name, string json) => LevelContent.RegisterLevel(world, name, json);
+    public void AddLevel(string name, string json)
+    {
+        _levels[name] = json;
+        LevelContent.RegisterLevel(world, name, json);
+    }
 
     /// <summary>
-    /// Boots the game as the program does and steps until the gameplay screen has set up its level:
-    /// the level of the profile's level number, or the level file <paramref name="levelJson"/> put in its
-    /// place, and the home screen and money display are open.
+    /// Boots the game as the program does and steps until the gameplay screen has set up its level
+    /// and the home screen and money display are open. The level is the one of the profile's level
+    /// number, or put in its place the level <paramref name="testLevel"/>: the name of a level added
+    /// with <see cref="AddLevel"/>, or the text of a level file.
     /// </summary>
-    public void OpenGameplay(string? levelJson = null)
+    public void OpenGameplay(string? testLevel = null)
     {
-        if (levelJson is not null)
+        if (testLevel is not null)
         {
-            AddLevel(Gameplay.LevelNameFor(LevelManager.Levels, Profile.Level), levelJson);
+            string json = _levels.TryGetValue(testLevel, out string? added) ? added : testLevel;
+            LevelContent.RegisterLevel(world, Gameplay.LevelNameFor(LevelManager.Levels, Profile.Level), json);
         }
         SceneLoader.LoadScene(GameContent.BootScene);
         StepUntil(() => Gameplay.HasInstance && Level.Ins is not null && HomeUI.Instance is not null && GlobalUI.Instance is not null, 5f);
     }
+
+    /// <summary>Opens the gameplay screen on the level file <paramref name="json"/>.</summary>
+    public void OpenLevel(string json) => OpenGameplay(json);
 
     /// <summary>Steps until a gameplay screen other than <paramref name="before"/> has set up its level.</summary>
     public void StepUntilReloaded(Gameplay before) =>

@@ -14,7 +14,7 @@ public class RunnerTests
     private static RunWorld Running(TypeFinish finish = TypeFinish.Type1, bool dino = false)
     {
         var run = new RunWorld();
-        run.OpenGameplay(TestLevels.Straight(finish, dino: dino));
+        run.OpenLevel(TestLevels.Straight(finish, dino: dino));
         run.gameplay.Play();
         run.Step();
         return run;

@@ -153,4 +153,30 @@ public class SquadFormationTests
         Assert.Equal(3, w.squad.listChar2048s.Count);
         Assert.True(row[1].multiShot);
     }
+
+    [Fact]
+    public void A_gate_dinosaur_stands_right_of_the_rightmost_dinosaur_and_joins_half_a_second_later()
+    {
+        using var w = new SquadWorld();
+        w.world.assets.RegisterTemplate("TestDino", static () =>
+        {
+            var go = new Engine.GameObject("Dino");
+            go.AddComponent<Engine.Physics.BoxCollider>();
+            go.AddComponent<DinoRun>().currentLevel = 2;
+            return go;
+        });
+        w.squad.templateDino = w.world.assets.RequireTemplate("TestDino");
+        w.Frames(2);
+        w.squad.AddChar2();
+        w.Seconds(0.55f);
+        Assert.Equal(w.spacing, Assert.Single(w.squad.listCharDino2048s).transform.localPosition.X);
+
+        w.squad.AddChar2();
+        DinoRun second = w.squad.GetComponentsInChildren<DinoRun>().Single(d => d.transform.localPosition.X > w.spacing + 0.1f);
+        Assert.Equal(2f * w.spacing, second.transform.localPosition.X);
+        Assert.False(second.canMerge);
+        w.Seconds(0.55f);
+        Assert.Equal(2, w.squad.listCharDino2048s.Count);
+        Assert.True(second.canMerge && second.GetComponent<Engine.Physics.BoxCollider>()!.enabled);
+    }
 }

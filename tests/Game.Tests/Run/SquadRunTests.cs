@@ -8,12 +8,11 @@ public class SquadRunTests
     public void Running_into_pickups_grows_the_starting_gunner_by_merges_and_a_base_knocks_it_back_a_step()
     {
         using var run = new RunWorld();
-        run.AddLevel("Test", TestLevels.Straight(objects: """
+        run.OpenGameplay(TestLevels.Straight(objects: """
             {"template": "Pickup", "distance": 15, "offset": 0, "currentLevel": 2},
             {"template": "Pickup", "distance": 35, "offset": -0.4, "currentLevel": 4},
             {"template": "Base", "distance": 60, "offset": 0, "hp": 100000, "typeObtacles": "Goal"}
             """));
-        run.OpenGameplay("Test");
         run.gameplay.Play();
 
         run.StepUntil(() => run.runner.transform.position.Z > 30f, 10f);
