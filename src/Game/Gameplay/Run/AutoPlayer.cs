@@ -41,6 +41,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Fastest sideways move the player asks of the squad, in track units per second.</summary>
     public const float MaxSideSpeed = 14f;
 
+    /// <summary>The share of <see cref="MaxSideSpeed"/> the plans count on, so that a plan is always within reach.</summary>
+    public const float PlannedSpeedShare = 0.7f;
+
     /// <summary>Pointer pixels per frame of the drag that starts the run.</summary>
     public const float StartDragStep = 14f;
 
@@ -77,6 +80,9 @@ public sealed class AutoPlayer : Behaviour
     private LoadingShield? _shield;
 
     public Phase phase => _phase;
+
+    /// <summary>The sideways offset the last plan headed for.</summary>
+    public float target { get; private set; }
 
     public TrackSurvey survey => _survey;
 
@@ -255,7 +261,8 @@ public sealed class AutoPlayer : Behaviour
         _survey.Look(track, follower.distance, speed, lookAhead, dt, squad);
         int slices = (int)(lookAhead / SteeringPlanner.SliceLength);
         float target = _planner.Plan(current, low, high, new ReadOnlySpan<float>(_units, 0, count), UnitHalfWidth,
-            _survey.sightings, slices, MaxSideSpeed * SteeringPlanner.SliceLength / speed);
+            _survey.sightings, slices, PlannedSpeedShare * MaxSideSpeed * SteeringPlanner.SliceLength / speed);
+        this.target = target;
         float move = Math.Clamp(target - current, -MaxSideSpeed * dt, MaxSideSpeed * dt);
         return move / (data.playerModelHorizontalSpeed * smooth);
     }

@@ -22,7 +22,11 @@ public sealed class SteeringPlanner
     /// <summary>Weight of slice k is this to the power k.</summary>
     public const float Discount = 0.97f;
 
-    /// <summary>Cost of moving one bin between two slices: keeps the squad still when nothing is at stake.</summary>
+    /// <summary>
+    /// Cost of moving one bin between slices 0 and 1; it grows with each slice further ahead, so that of two
+    /// paths to the same place the one that gets there first wins and the squad does not leave its moves to
+    /// the last moment. It also keeps the squad still when nothing is at stake.
+    /// </summary>
     public const float MoveCost = 0.002f;
 
     /// <summary>Cost per unit of offset from the centre line: of two equal places, the one nearer the middle keeps more choices open.</summary>
@@ -97,9 +101,14 @@ public sealed class SteeringPlanner
 
     private void AddSighting(in TrackSighting s, int slices, ReadOnlySpan<float> units, float unitHalfWidth)
     {
+        if (s.far < 0f || units.Length == 0)
+        {
+            return;
+        }
+        // What the row is touching now still counts for the next slice: the move there passes through it.
         int first = Math.Max(1, (int)MathF.Floor(s.near / SliceLength));
-        int last = Math.Min(slices - 1, (int)MathF.Floor(s.far / SliceLength));
-        if (last < first || units.Length == 0)
+        int last = Math.Min(slices - 1, Math.Max(1, (int)MathF.Floor(s.far / SliceLength)));
+        if (last < first)
         {
             return;
         }
@@ -163,21 +172,22 @@ public sealed class SteeringPlanner
         {
             int row = k * _bins;
             int next = row + _bins;
+            float moveCost = MoveCost * (k + 1);
             for (int j = 0; j < _bins; j++)
             {
-                _best[row + j] = _reward[row + j] + BestReachable(next, j, reach);
+                _best[row + j] = _reward[row + j] + BestReachable(next, j, reach, moveCost);
             }
         }
     }
 
-    private float BestReachable(int row, int from, int reach)
+    private float BestReachable(int row, int from, int reach, float moveCost)
     {
         int lo = Math.Max(0, from - reach);
         int hi = Math.Min(_bins - 1, from + reach);
         float best = float.NegativeInfinity;
         for (int j = lo; j <= hi; j++)
         {
-            float v = _best[row + j] - MoveCost * Math.Abs(j - from);
+            float v = _best[row + j] - moveCost * Math.Abs(j - from);
             if (v > best)
             {
                 best = v;
