@@ -56,14 +56,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds (unscaled) the player waits for the screen to reload after its claim before it quits anyway.</summary>
     public const float ClaimTimeout = 20f;
 
-    /// <summary>Units stay this far inside the line where they would fall off the track.</summary>
-    public const float EdgeMargin = 1.2f;
-
     /// <summary>Fraction of the screen's width kept free at each side: the pointer is lifted before it gets there.</summary>
     private const float ScreenMargin = 0.12f;
-
-    /// <summary>Half the width with which a unit touches things.</summary>
-    private const float UnitHalfWidth = 0.8f;
 
     private readonly TrackSurvey _survey = new();
     private readonly SteeringPlanner _planner = new();
@@ -260,7 +254,7 @@ public sealed class AutoPlayer : Behaviour
         float lookAhead = speed * LookAheadSeconds;
         _survey.Look(track, follower.distance, speed, lookAhead, dt, squad);
         int slices = (int)(lookAhead / SteeringPlanner.SliceLength);
-        float target = _planner.Plan(current, low, high, new ReadOnlySpan<float>(_units, 0, count), UnitHalfWidth,
+        float target = _planner.Plan(current, low, high, new ReadOnlySpan<float>(_units, 0, count), TrackSurvey.UnitHalfWidth,
             _survey.sightings, slices, PlannedSpeedShare * MaxSideSpeed * SteeringPlanner.SliceLength / speed);
         this.target = target;
         float move = Math.Clamp(target - current, -MaxSideSpeed * dt, MaxSideSpeed * dt);
@@ -300,7 +294,7 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>
     /// The offsets the squad may take: the runner's own bounds, narrowed so that every unit, where it
-    /// really stands, stays clear of the line where units fall off the track.
+    /// really stands, keeps to the road (the runner's bounds may go by an older measure of the row).
     /// </summary>
     private static void SideRange(PlayerController runner, ChildController squad, float unitMin, float unitMax, out float low, out float high)
     {
@@ -317,8 +311,8 @@ public sealed class AutoPlayer : Behaviour
             low = high = runnerLow;
             return;
         }
-        float safeLow = -Char2048.DropDistance + EdgeMargin - unitMin;
-        float safeHigh = Char2048.DropDistance - EdgeMargin - unitMax;
+        float safeLow = -PlayerController.TrackHalfWidth - unitMin;
+        float safeHigh = PlayerController.TrackHalfWidth - unitMax;
         low = MathF.Max(runnerLow, safeLow);
         high = MathF.Min(runnerHigh, safeHigh);
         if (high < low)

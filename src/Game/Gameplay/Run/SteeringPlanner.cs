@@ -34,7 +34,7 @@ public sealed class SteeringPlanner
 
     private readonly float[] _reward = new float[MaxSlices * MaxBins];
     private readonly float[] _best = new float[MaxSlices * MaxBins];
-    private readonly int[] _touches = new int[MaxBins];
+    private readonly float[] _touches = new float[MaxBins];
     private int _bins;
     private float _low;
     private float _width;
@@ -120,17 +120,17 @@ public sealed class SteeringPlanner
             int row = k * _bins;
             for (int j = 0; j < _bins; j++)
             {
-                int touches = _touches[j];
-                if (touches > 0)
+                float touches = _touches[j];
+                if (touches > 0f)
                 {
-                    _reward[row + j] += share * weight * (s.everyUnit ? touches : 1);
+                    _reward[row + j] += share * weight * (s.everyUnit ? touches : MathF.Min(touches, 1f));
                 }
             }
             weight *= Discount;
         }
     }
 
-    /// <summary>For each bin, how many units of the row would touch the sighting.</summary>
+    /// <summary>For each bin, how many units of the row would touch the sighting (how many hits, for a table).</summary>
     private void CountTouches(in TrackSighting s, ReadOnlySpan<float> units, float unitHalfWidth)
     {
         Array.Clear(_touches, 0, _bins);
@@ -142,9 +142,9 @@ public sealed class SteeringPlanner
                 for (int u = 0; u < units.Length; u++)
                 {
                     int i = (int)MathF.Round((offset + units[u] - s.left) / s.tableStep);
-                    if (i >= 0 && i < s.tableLength && s.table[i])
+                    if (i >= 0 && i < s.tableLength)
                     {
-                        _touches[j]++;
+                        _touches[j] += s.table[i];
                     }
                 }
             }

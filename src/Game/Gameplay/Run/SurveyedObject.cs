@@ -41,6 +41,9 @@ public sealed class SurveyedObject
     public Animator? swing;
     public Transform? pivot;
 
-    /// <summary>For a turning bar, whether a unit centred at each sideways point is hit on its way past.</summary>
-    public bool[]? hitTable;
+    /// <summary>A turning bar's blocks: each one still standing breaks off at its first hit.</summary>
+    public Transform[]? blocks;
+
+    /// <summary>For a turning bar, how many blocks hit a unit centred at each sideways point on its way past.</summary>
+    public float[]? hitTable;
 }

@@ -7,9 +7,9 @@ namespace Tarnwick;
 /// track's frame, the centre line at 0), and what a touch is worth to the squad.
 /// </summary>
 /// <remarks>
-/// A sighting with a <see cref="table"/> instead says, for each sideways point of the table, whether a
-/// unit whose centre runs through that point is hit (a sweeping bar): entry i stands for the point
-/// <see cref="left"/> + i × <see cref="tableStep"/>.
+/// A sighting with a <see cref="table"/> instead says, for each sideways point of the table, how many
+/// times a unit whose centre runs through that point is hit (the blocks of a turning bar): entry i
+/// stands for the point <see cref="left"/> + i × <see cref="tableStep"/>.
 /// </remarks>
 public struct TrackSighting
 {
@@ -24,7 +24,7 @@ public struct TrackSighting
     /// <summary>Every unit that touches it counts (a solid trap, a doubling gate); otherwise only the first touch.</summary>
     public bool everyUnit;
 
-    public bool[]? table;
+    public float[]? table;
     public float tableStep;
     public int tableLength;
 }

@@ -40,12 +40,22 @@ public sealed class TrackSurvey
 
     private const int PredictionSamples = 6;
     private const float SweepTimeStep = 0.02f;
-    private const float SweepMargin = 0.6f;
+
+    /// <summary>Half the width of a unit's contact box, across the track.</summary>
+    public const float UnitHalfWidth = 0.8f;
+
+    /// <summary>Half the thickness of a bar's blocks.</summary>
+    private const float BarHalfThickness = 0.3f;
     public const float SweepTableStep = 0.25f;
     public const float SweepTableHalfWidth = 7.5f;
     private static readonly int SweepTableLength = (int)(2f * SweepTableHalfWidth / SweepTableStep) + 1;
 
+    private const int MaxSweepSteps = 256;
+
     private readonly List<SurveyedObject> _objects = new();
+    private readonly float[] _sweepCos = new float[MaxSweepSteps];
+    private readonly float[] _sweepSin = new float[MaxSweepSteps];
+    private readonly float[] _sweepForward = new float[MaxSweepSteps];
     private TrackSighting[] _sightings = new TrackSighting[64];
     private int _count;
 
@@ -208,15 +218,28 @@ public sealed class TrackSurvey
         return o;
     }
 
-    private static SurveyedObject Bar(Transform rotor) => new()
+    private static SurveyedObject Bar(Transform rotor)
     {
-        kind = SurveyKind.Turning,
-        body = rotor.gameObject,
-        pivot = rotor,
-        value = KnockDown,
-        everyUnit = true,
-        hitTable = new bool[SweepTableLength],
-    };
+        var blocks = new List<Transform>();
+        for (int i = 0; i < rotor.childCount; i++)
+        {
+            Transform child = rotor.GetChild(i);
+            if (child.GetComponent<ObtacleRotate>() is not null)
+            {
+                blocks.Add(child);
+            }
+        }
+        return new SurveyedObject
+        {
+            kind = SurveyKind.Turning,
+            body = rotor.gameObject,
+            pivot = rotor,
+            value = KnockDown,
+            everyUnit = true,
+            blocks = blocks.ToArray(),
+            hitTable = new float[SweepTableLength],
+        };
+    }
 
     private static Vector3 PlaceOf(SurveyedObject o) => o.kind switch
     {
@@ -375,33 +398,32 @@ public sealed class TrackSurvey
     }
 
     /// <summary>
-    /// For each sideways point, whether a unit running past there meets an arm of the turning bar,
-    /// with the bar turning on at the rate it was last seen turning.
+    /// For each sideways point, how many of the turning bar's standing blocks a unit running past there
+    /// meets, with the bar turning on at the rate it was last seen turning.
     /// </summary>
     private void LookAtBar(SurveyedObject o, SplineTrack track, float runner, float speed, float lookAhead, float deltaTime)
     {
         Transform rotor = o.pivot!;
         Frame f = Locate(track, ref o.distance, rotor.position);
         float ahead = o.distance - runner;
-        const float inner = 0.45f;
-        float outer = inner + RotatingBarTemplate.BlockLength * RotatingBarTemplate.BlocksPerArm;
         Vector3 armAxis = rotor.right;
         float angle = MathF.Atan2(Vector3.Dot(armAxis, f.tangent), Vector3.Dot(armAxis, f.right));
         float turnRate = 0f;
         if (o.seenBefore && deltaTime > 0f)
         {
-            // The bar is a line through its post, so its angle only counts modulo a half turn.
+            // Unwrapped: the bar turns by much less than a half turn between two looks.
             float step = angle - o.lastAngle;
-            step -= MathF.PI * MathF.Round(step / MathF.PI);
+            step -= 2f * MathF.PI * MathF.Round(step / (2f * MathF.PI));
             turnRate = step / deltaTime;
         }
         o.lastAngle = angle;
         o.seenBefore = true;
-        if (ahead + outer + SweepMargin < 0f || ahead - outer - SweepMargin > lookAhead)
+        float reach = BarReach(o.blocks!) + UnitHalfWidth + BarHalfThickness;
+        if (ahead + reach < 0f || ahead - reach > lookAhead)
         {
             return;
         }
-        FillSweepTable(o.hitTable!, ahead, speed, angle, turnRate, inner, outer);
+        FillSweepTable(o.hitTable!, o.blocks!, ahead, speed, angle, turnRate, reach);
         ref TrackSighting s = ref Next();
         s.near = ahead - 0.5f;
         s.far = ahead + 0.5f;
@@ -414,34 +436,67 @@ public sealed class TrackSurvey
         s.everyUnit = true;
     }
 
-    private static void FillSweepTable(bool[] table, float ahead, float speed, float angle, float turnRate, float inner, float outer)
+    private static float BarReach(Transform[] blocks)
     {
-        float reach = outer + SweepMargin;
+        float reach = 0f;
+        for (int i = 0; i < blocks.Length; i++)
+        {
+            reach = MathF.Max(reach, MathF.Abs(blocks[i].localPosition.X) + blocks[i].localScale.X / 2f);
+        }
+        return reach;
+    }
+
+    /// <summary>
+    /// Steps the crossing through time: where each standing block will be (on the bar's line, at its own
+    /// distance from the post, which side given by its sign) against where a unit at each sideways point will be.
+    /// </summary>
+    private void FillSweepTable(float[] table, Transform[] blocks, float ahead, float speed, float angle, float turnRate, float reach)
+    {
+        Array.Clear(table);
         float t0 = MathF.Max(0f, (ahead - reach) / speed);
         float t1 = MathF.Max(t0, (ahead + reach) / speed);
-        int steps = Math.Max(1, (int)MathF.Ceiling((t1 - t0) / SweepTimeStep));
-        for (int i = 0; i < table.Length; i++)
-        {
-            table[i] = false;
-        }
+        int steps = Math.Clamp((int)MathF.Ceiling((t1 - t0) / SweepTimeStep), 1, MaxSweepSteps - 1);
         for (int n = 0; n <= steps; n++)
         {
             float t = t0 + (t1 - t0) * n / steps;
-            float forward = speed * t - ahead;
             float a = angle + turnRate * t;
-            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            _sweepCos[n] = MathF.Cos(a);
+            _sweepSin[n] = MathF.Sin(a);
+            _sweepForward[n] = speed * t - ahead;
+        }
+        for (int b = 0; b < blocks.Length; b++)
+        {
+            Transform block = blocks[b];
+            if (!block.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            float radius = block.localPosition.X;
+            float halfLength = block.localScale.X / 2f;
             for (int i = 0; i < table.Length; i++)
             {
-                if (table[i])
+                if (BlockMeets(-SweepTableHalfWidth + i * SweepTableStep, radius, halfLength, steps))
                 {
-                    continue;
+                    table[i] += 1f;
                 }
-                float side = -SweepTableHalfWidth + i * SweepTableStep;
-                float along = MathF.Abs(side * cos + forward * sin);
-                float off = MathF.Abs(-side * sin + forward * cos);
-                table[i] = off < SweepMargin && along > inner - SweepMargin && along < reach;
             }
         }
+    }
+
+    private bool BlockMeets(float side, float radius, float halfLength, int steps)
+    {
+        for (int n = 0; n <= steps; n++)
+        {
+            float cos = _sweepCos[n], sin = _sweepSin[n];
+            // The block's box, turned with the bar, as seen across the track and along it.
+            float acrossReach = halfLength * MathF.Abs(cos) + BarHalfThickness * MathF.Abs(sin) + UnitHalfWidth;
+            float alongReach = halfLength * MathF.Abs(sin) + BarHalfThickness * MathF.Abs(cos) + UnitHalfDepth;
+            if (MathF.Abs(side - radius * cos) < acrossReach && MathF.Abs(_sweepForward[n] - radius * sin) < alongReach)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private ref TrackSighting Next()
