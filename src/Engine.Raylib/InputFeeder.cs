@@ -4,15 +4,18 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Copies the window's mouse and keys into the world's input before a frame.</summary>
+/// <summary>Copies the window's mouse (unless a pointer driver has it) and keys into the world's input before a frame.</summary>
 internal static class InputFeeder
 {
     public static void Feed(InputState input, ViewLayout view)
     {
         input.SetScreenSize(view.width, view.height);
-        Vector2 mouse = Rl.GetMousePosition();
-        var pointer = new Vector2(mouse.X - view.x, view.y + view.height - mouse.Y);
-        input.SetPointer(pointer, Rl.IsMouseButtonDown(MouseButton.Left));
+        if (input.pointerDriver is null)
+        {
+            Vector2 mouse = Rl.GetMousePosition();
+            var pointer = new Vector2(mouse.X - view.x, view.y + view.height - mouse.Y);
+            input.SetPointer(pointer, Rl.IsMouseButtonDown(MouseButton.Left));
+        }
         (KeyCode key, KeyboardKey raylib)[] pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
         {

@@ -67,9 +67,10 @@ public sealed class GameRunner
 
     private void Play(LaunchOptions options, DataFolder data)
     {
+        int seed = options.seed ?? Random.Shared.Next();
         var world = new World(new WorldSettings
         {
-            seed = options.seed ?? Random.Shared.Next(),
+            seed = seed,
             assetsDirectory = AssetsDirectory,
             dataFolder = data,
             rethrowCallbackExceptions = options.strict,
@@ -78,9 +79,18 @@ public sealed class GameRunner
         try
         {
             UseSettings(world, options);
+            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot });
             _registerContent(world);
+            if (options.level is int level)
+            {
+                Profile.Level = level;
+            }
             SceneLoader.LoadScene(RequireScene(world, options.scene));
-            RunHost(world, options);
+            int frames = RunHost(world, options);
+            if (options.summary is not null)
+            {
+                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames));
+            }
         }
         catch
         {
@@ -113,7 +123,8 @@ public sealed class GameRunner
         return name;
     }
 
-    private void RunHost(World world, LaunchOptions options)
+    /// <returns>The frames the host ran.</returns>
+    private int RunHost(World world, LaunchOptions options)
     {
         var hostOptions = new HostOptions
         {
@@ -127,8 +138,7 @@ public sealed class GameRunner
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
             // Switching the backend ends what was playing, so the background track starts only now.
             SoundManager.ResumeMusic();
-            new RaylibHost().Run(world, hostOptions);
-            return;
+            return new RaylibHost().Run(world, hostOptions);
         }
         if (options.frames is null)
         {
@@ -139,7 +149,7 @@ public sealed class GameRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            new HeadlessHost(stop.Token).Run(world, hostOptions);
+            return new HeadlessHost(stop.Token).Run(world, hostOptions);
         }
         finally
         {

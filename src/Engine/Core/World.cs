@@ -9,7 +9,7 @@ namespace Engine;
 
 /// <summary>
 /// One running game: its scenes and objects, clock, random source, tweens, contacts, input, UI,
-/// audio and storage. <see cref="Step"/> runs one frame:
+/// audio and storage. <see cref="Step"/> runs one frame: the pointer driver (if any),
 /// scene requests, Start, fixed steps (FixedUpdate then contacts), pointer events, Update, tweens,
 /// LateUpdate, audio, deferred destruction. The world that last stepped or was made on a thread
 /// is that thread's <see cref="Current"/>, which the static facades (Time, Rand, Resources) read.
@@ -116,6 +116,7 @@ public sealed class World : IDisposable
     private void RunFrame(float realDelta)
     {
         int fixedSteps = clock.BeginFrame(realDelta);
+        input.RunPointerDriver();
         scenes.ProcessPending();
         RunStarts();
         for (int i = 0; i < fixedSteps; i++)

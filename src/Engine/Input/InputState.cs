@@ -26,6 +26,14 @@ public sealed class InputState
     /// <summary>Whether the host has a pointer at all this frame (false when the mouse left the window).</summary>
     public bool pointerPresent { get; private set; } = true;
 
+    /// <summary>
+    /// Something that drives the pointer in place of the player (an automatic player): the world calls it
+    /// at the start of every frame, after the clock has advanced and before the pointer is routed, so it
+    /// feeds the pointer through <see cref="SetPointer"/> exactly as a host does. A host leaves the pointer
+    /// alone while one is set.
+    /// </summary>
+    public Action<InputState>? pointerDriver { get; set; }
+
     public void SetScreenSize(float width, float height) => screenSize = new Vector2(MathF.Max(1f, width), MathF.Max(1f, height));
 
     /// <summary>Reports where the pointer is and whether it is pressed.</summary>
@@ -72,6 +80,8 @@ public sealed class InputState
     public bool GetKey(KeyCode key) => _held[(int)key];
     public bool GetKeyDown(KeyCode key) => _down[(int)key];
     public bool GetKeyUp(KeyCode key) => _up[(int)key];
+
+    internal void RunPointerDriver() => pointerDriver?.Invoke(this);
 
     internal void EndFrame()
     {

@@ -54,6 +54,7 @@ public static class GameplaySceneBuilder
         gameplay.playerController = runner;
         gameplay.virtualCamera = CreateRunCamera(root.transform, runner.childController.camLookAt);
         BuildTouchCanvas(root.transform, gameplay, runner);
+        RunAids.Attach(root);
     }
 
     private static void SetUpLight(RenderEnvironment settings)

@@ -142,7 +142,7 @@ public class LevelFileLoaderTests
     }
 
     [Fact]
-    public void Every_shipped_level_file_loads_with_its_objects_before_the_finish()
+    public void Every_shipped_level_file_loads_with_its_objects_before_the_finish_or_in_its_finish_zone()
     {
         DataConfig config = ShippedAssets.LoadDataConfig();
         string[] files = ShippedAssets.LevelFiles().ToArray();
@@ -154,7 +154,9 @@ public class LevelFileLoaderTests
             LevelFile level = LevelFileLoader.Load(File.ReadAllText(file), file, Standard);
 
             Assert.Contains(level.track, p => p.X != 0f);
-            Assert.All(level.objects, o => Assert.True(o.distance < level.finish.distance, $"{file}: objects[{o.index}] stands past the finish"));
+            bool zoned = level.finish.typeFinish == TypeFinish.Type1 && !level.isLevelDino;
+            Assert.All(level.objects, o => Assert.True(o.distance < level.finish.distance || (zoned && o.template == LevelTemplateCatalog.Base),
+                $"{file}: objects[{o.index}] stands past the finish outside a finish zone of bases"));
             Assert.All(level.finish.bosses, b => Assert.NotNull(config.FindSkinConfigBoss(b.currentLv)));
         }
     }

@@ -16,6 +16,11 @@ public class ShippedLevelTests
     private const float MinimumGap = 6f;
     private const float ClearBeforeFinish = 20f;
 
+    // Walls enough to stop a squad of 256s (a 2^k loses a step at each wall and dies at the k-th), and
+    // track enough past the last wall for the units that broke through to run on and drop off its end.
+    private const int MinimumZoneRows = 8;
+    private const float TrackPastTheZone = 10f;
+
     // A unit whose world x reaches this drops off the track; the squad keeps its units within
     // LevelFootprint.TrackHalfWidth of the centre line, so the bends must keep the centre line near x = 0.
     private const float FallLine = 9.1f;
@@ -29,7 +34,8 @@ public class ShippedLevelTests
 
     private static IReadOnlyList<(string name, LevelFile level)> Levels => Played.Value;
 
-    private static IEnumerable<LevelObject> AllObjects => Levels.SelectMany(l => l.level.objects);
+    // The objects of the runs up to the finish lines; the finish zones past them are checked on their own.
+    private static IEnumerable<LevelObject> AllObjects => Levels.SelectMany(l => FinishZone.RunObjects(l.level));
 
     private static IReadOnlyList<(string name, LevelFile level)> LoadPlayedLevels()
     {
@@ -81,7 +87,7 @@ public class ShippedLevelTests
         AssertCovers(gunnerTemplates, AllObjects.Select(o => o.template), "template");
         Assert.Contains(AllObjects, o => o.isMoving == true);
         Assert.True(AllObjects.Select(o => o.currentLevel).OfType<int>().Distinct().Count() >= 3, "pickups come in fewer than three numbers");
-        Assert.All(Levels, l => Assert.Contains(l.level.objects, o => o.template == LevelTemplateCatalog.Base));
+        Assert.All(Levels, l => Assert.Contains(FinishZone.RunObjects(l.level), o => o.template == LevelTemplateCatalog.Base));
     }
 
     [Fact]
@@ -90,7 +96,7 @@ public class ShippedLevelTests
         foreach ((string name, LevelFile level) in Levels)
         {
             LevelFootprint[] footprints = level.objects.SelectMany(LevelFootprint.Of).ToArray();
-            foreach (LevelFootprint f in footprints)
+            foreach (LevelFootprint f in footprints.Where(f => f.distance <= level.finish.distance))
             {
                 Assert.True(f.distance <= level.finish.distance - ClearBeforeFinish, $"{name}: {f} is within {ClearBeforeFinish} of the finish at {level.finish.distance}");
             }
@@ -164,7 +170,7 @@ public class ShippedLevelTests
     [Fact]
     public void Later_levels_are_tougher_and_the_last_is_denser_and_more_dangerous_than_the_first()
     {
-        int[] toughest = Levels.Select(l => l.level.objects.Max(o => o.hp ?? 0)).ToArray();
+        int[] toughest = Levels.Select(l => FinishZone.RunObjects(l.level).Max(o => o.hp ?? 0)).ToArray();
         for (int i = 1; i < toughest.Length; i++)
         {
             Assert.True(toughest[i] >= toughest[i - 1], $"{Levels[i].name}'s toughest object ({toughest[i]}) is weaker than {Levels[i - 1].name}'s ({toughest[i - 1]})");
@@ -173,6 +179,55 @@ public class ShippedLevelTests
         Assert.True(toughest[^1] > toughest[0]);
         Assert.True(Density(last) > Density(first), $"the last level has {Density(last):0.#} objects per 100 units, the first {Density(first):0.#}");
         Assert.True(Dangers(last) > Dangers(first), $"the last level has {Dangers(last)} down-gates and traps, the first {Dangers(first)}");
+    }
+
+    [Fact]
+    public void Each_level_ends_in_a_finish_zone_of_ever_stronger_walls_of_bases_with_track_left_past_the_last()
+    {
+        int previousStrength = 0;
+        foreach ((string name, LevelFile level) in Levels)
+        {
+            IReadOnlyList<LevelObject[]> rows = FinishZone.Rows(level);
+            Assert.True(rows.Count >= MinimumZoneRows, $"{name}: the finish zone has {rows.Count} rows");
+            Assert.True(rows[0][0].distance - level.finish.distance >= MinimumGap, $"{name}: the first wall stands right on the finish line");
+            for (int r = 0; r < rows.Count; r++)
+            {
+                LevelObject[] row = rows[r];
+                string where = FormattableString.Invariant($"{name}: the wall at {row[0].distance}");
+                Assert.All(row, o => Assert.True(o.template == LevelTemplateCatalog.Base && o.typeObtacles == ObstacleReward.Goal, $"{where} holds objects[{o.index}] ({o.template})"));
+                Assert.True(row.Select(o => o.hp).Distinct().Count() == 1, $"{where} has bases of different strength");
+                AssertClosesTheTrack(row, where);
+                if (r > 0)
+                {
+                    Assert.True(row[0].hp > rows[r - 1][0].hp, $"{where} is no stronger than the one before");
+                }
+            }
+            Assert.True(TrackLength(level) - rows[^1][0].distance >= TrackPastTheZone,
+                $"{name}: the track ends less than {TrackPastTheZone} past its last wall");
+            Assert.True(rows[0][0].hp >= previousStrength, $"{name}'s finish zone is weaker than the level before's");
+            previousStrength = rows[0][0].hp!.Value;
+        }
+    }
+
+    /// <summary>Neighbouring bases touch and the outer ones reach the track's edges, so no unit slips through.</summary>
+    private static void AssertClosesTheTrack(LevelObject[] row, string where)
+    {
+        const float tolerance = 0.05f;
+        float width = Tarnwick.Content.BaseTemplate.Size.X;
+        Assert.True(row[0].offset - width / 2f <= -LevelFootprint.TrackHalfWidth + tolerance, $"{where} leaves the left edge open");
+        Assert.True(row[^1].offset + width / 2f >= LevelFootprint.TrackHalfWidth - tolerance, $"{where} leaves the right edge open");
+        for (int i = 1; i < row.Length; i++)
+        {
+            Assert.True(row[i].offset - row[i - 1].offset <= width + tolerance, $"{where} has a gap beside objects[{row[i].index}]");
+        }
+    }
+
+    private static float TrackLength(LevelFile level)
+    {
+        using var world = new World(new WorldSettings { logSink = null });
+        SplineTrack track = new GameObject("track").AddComponent<SplineTrack>();
+        track.SetPoints(level.track);
+        return track.length;
     }
 
     private static void AssertCovers<T>(IEnumerable<T> all, IEnumerable<T> used, string what)
@@ -185,9 +240,9 @@ public class ShippedLevelTests
     // The gate's up or down look, which is what the player reads.
     private static bool LooksGood(TypeGate type) => type is not (TypeGate.LvDiv2 or TypeGate.FireRateDown or TypeGate.MinusRange);
 
-    private static float Density(LevelFile level) => level.objects.Count * 100f / level.finish.distance;
+    private static float Density(LevelFile level) => FinishZone.RunObjects(level).Count() * 100f / level.finish.distance;
 
-    private static int Dangers(LevelFile level) => level.objects.Count(o =>
+    private static int Dangers(LevelFile level) => FinishZone.RunObjects(level).Count(o =>
         (o.typeGate is { } gate && !LooksGood(gate))
         || o.template is LevelTemplateCatalog.Hammer or LevelTemplateCatalog.MovingTrap or LevelTemplateCatalog.RotatingBar);
 }

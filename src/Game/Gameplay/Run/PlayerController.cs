@@ -52,6 +52,7 @@ public sealed class PlayerController : Behaviour
     public float variable;
 
     private Action _endJump = null!;
+    private Action<TrackFollower> _dropOffTheEnd = null!;
 
     /// <summary>Whether squad units may fire.</summary>
     public bool charCanFire => canFire;
@@ -59,10 +60,15 @@ public sealed class PlayerController : Behaviour
     /// <summary>The animator taken on the first run (nothing uses it).</summary>
     internal Animator? anim => _anim;
 
-    /// <summary>Takes the runner's track follower, gives it the level's track and enables it, standing at its current distance.</summary>
+    /// <summary>
+    /// Takes the runner's track follower, gives it the level's track and enables it, standing at its current
+    /// distance. A squad that runs off the end of the track falls: every unit dies by a drop.
+    /// </summary>
     public void Init(SplineTrack track)
     {
         trackFollower = GetComponent<TrackFollower>() ?? throw new EngineException("The runner has no track follower.");
+        trackFollower.onReachedEnd -= _dropOffTheEnd;
+        trackFollower.onReachedEnd += _dropOffTheEnd;
         trackFollower.track = track;
         trackFollower.enabled = true;
         trackFollower.SetDistance(trackFollower.distance);
@@ -125,7 +131,11 @@ public sealed class PlayerController : Behaviour
         camera.transform.rotation = Quaternion.Euler(GridViewAngles.X, GridViewAngles.Y, GridViewAngles.Z);
     }
 
-    protected override void Awake() => _endJump = EndJump;
+    protected override void Awake()
+    {
+        _endJump = EndJump;
+        _dropOffTheEnd = DropOffTheEnd;
+    }
 
     protected override void Start() => _anim = GetComponentInChildren<Animator>();
 
@@ -159,6 +169,20 @@ public sealed class PlayerController : Behaviour
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), state, "Not a runner state.");
+        }
+    }
+
+    /// <summary>The units of a squad still running when the track ends fall off it, last first; the last death ends the run.</summary>
+    private void DropOffTheEnd(TrackFollower follower)
+    {
+        if (_currentState is not (PlayerState.Run or PlayerState.Jump))
+        {
+            return;
+        }
+        List<Char2048> units = childController.listChar2048s;
+        for (int i = units.Count - 1; i >= 0; i = Math.Min(i - 1, units.Count - 1))
+        {
+            units[i].Dead(Char2048.TypeDead.Drop);
         }
     }
 

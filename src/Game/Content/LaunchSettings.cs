@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Tarnwick.Content;
+
+/// <summary>What the program was asked for at launch that the game content acts on.</summary>
+public sealed record LaunchSettings
+{
+    private static readonly PerWorld<LaunchSettings> _settings = new(static _ => new LaunchSettings());
+
+    /// <summary>An automatic player plays (<see cref="AutoPlayer"/> on the gameplay object).</summary>
+    public bool bot { get; init; }
+
+    public static LaunchSettings Of(World world) => _settings.Of(world);
+
+    /// <summary>Sets what <paramref name="world"/>'s content reads; call before the first scene loads.</summary>
+    public static void Use(World world, LaunchSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        _settings.Set(world, settings);
+    }
+}

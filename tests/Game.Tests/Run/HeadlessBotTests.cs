@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Engine;
+using Game.Tests.Data;
+using Game.Tests.Desktop;
+using Tarnwick;
+using Tarnwick.Desktop;
+
+namespace Game.Tests.Run;
+
+public class HeadlessBotTests
+{
+    /// <summary>Plays the level through the program and returns the summary it wrote.</summary>
+    private static JsonElement PlayThroughProgram(ProgramHarness harness, int level)
+    {
+        string summary = Path.Combine(harness.root, "summary.json");
+
+        int code = harness.RunHeadless($"--bot --level {level} --summary {summary} --seed 5 --frames 20000");
+
+        Assert.True(code == ExitCode.Success, harness.error);
+        Assert.False(File.Exists(summary + ".tmp"));
+        return JsonDocument.Parse(File.ReadAllText(summary)).RootElement;
+    }
+
+    // Level 9 is one past the eight levels of the list, so it plays the first again.
+    [Theory]
+    [InlineData(1, "Level1")]
+    [InlineData(9, "Level1")]
+    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(int level, string played)
+    {
+        Assert.Equal(8, ShippedLevelCount());
+        using var harness = new ProgramHarness();
+
+        JsonElement s = PlayThroughProgram(harness, level);
+
+        Assert.Equal(level, s.GetProperty("level").GetInt32());
+        Assert.Equal(played, s.GetProperty("levelName").GetString());
+        Assert.Equal("Win", s.GetProperty("state").GetString());
+        int earned = s.GetProperty("coinsEarned").GetInt32();
+        Assert.True(earned >= Gameplay.WinBonus, $"earned {earned}");
+        Assert.Equal(level + 1, s.GetProperty("profileLevel").GetInt32());
+        Assert.Equal(earned, s.GetProperty("profileCoins").GetInt32());
+        Assert.InRange(s.GetProperty("frames").GetInt32(), 600, 19999);
+        (int savedLevel, int savedCoins) = ReadSave(harness.dataDir);
+        Assert.Equal(level + 1, savedLevel);
+        Assert.Equal(earned, savedCoins);
+    }
+
+    private static int ShippedLevelCount()
+    {
+        using var world = new World(new WorldSettings { logSink = null, assetsDirectory = ShippedAssets.Directory });
+        return LevelManager.Levels.Count;
+    }
+
+    /// <summary>The profile as a later start of the game finds it in the data folder.</summary>
+    private static (int level, int coins) ReadSave(string dataDir)
+    {
+        using var world = new World(new WorldSettings
+        {
+            logSink = null,
+            assetsDirectory = ShippedAssets.Directory,
+            dataFolder = DataFolder.Open(dataDir, "test"),
+        });
+        return (Profile.Level, Profile.CoinAmount);
+    }
+}
