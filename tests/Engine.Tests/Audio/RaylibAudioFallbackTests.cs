@@ -6,7 +6,9 @@ namespace Engine.Tests.Audio;
 /// <summary>
 /// Opens the real audio device through Raylib. Build machines have none, so this exercises the silent
 /// fallback for real; on a machine with sound it checks that nothing about running silent is said.
+/// Raylib's state is global to the process, so this runs with the window tests, one at a time.
 /// </summary>
+[Collection(Window.WindowCollection.Name)]
 public class RaylibAudioFallbackTests
 {
     [Fact]
