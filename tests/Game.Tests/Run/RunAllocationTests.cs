@@ -14,7 +14,8 @@ public class RunAllocationTests
         run.gameplay.Play();
         // The desktop SDK stand-ins' pump is measured on its own; this test is about the run.
         EngineObject.FindObjectOfType<Tarnwick.Sdk.SdkPump>()!.enabled = false;
-        Steer(run, 90);
+        // Long enough for the services' start-up timers (first ad loads) to be behind us.
+        Steer(run, 300);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Steer(run, 60);

@@ -65,9 +65,21 @@ internal sealed class RunWorld : IDisposable
     public void StepUntilReloaded(Gameplay before) =>
         StepUntil(() => Gameplay.HasInstance && Gameplay.Instance != before && Level.Ins is not null, 5f);
 
-    public void Step() => world.Step(Frame);
+    /// <summary>One frame, after the world's background work (start-up's dependency check) has finished, as the headless host does.</summary>
+    public void Step()
+    {
+        world.backgroundWork.WaitAll(Engine.Hosting.HeadlessHost.BackgroundWaitLimit);
+        world.Step(Frame);
+    }
 
-    public void StepSeconds(float seconds) => world.StepSeconds(seconds, Frame);
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame - 1e-4f);
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
 
     public void StepUntil(Func<bool> done, float maxSeconds)
     {
