@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -44,27 +43,16 @@ public static class EngineBenchmark
         {
             world.Step(FrameTime);
         }
-        var samples = new double[measuredFrames];
-        int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (int i = 0; i < measuredFrames; i++)
-        {
-            watch.Restart();
-            world.Step(FrameTime);
-            samples[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(samples);
+        FrameTimes times = FrameTimes.Measure(world, measuredFrames, FrameTime);
         return new FrameFigures(
             objects: 5000 * scale,
             colliders: world.physics.colliderCount,
             tweens: Tweens.TotalPlayingTweens(),
             contacts: world.physics.contactCount,
-            medianMs: samples[samples.Length / 2],
-            p90Ms: samples[samples.Length * 9 / 10],
-            bytesPerFrame: allocated / (double)measuredFrames,
-            collections: GC.CollectionCount(0) - collections);
+            medianMs: times.medianMs,
+            p90Ms: times.p90Ms,
+            bytesPerFrame: times.bytesPerFrame,
+            collections: times.collections);
     }
 
     private static void BuildObstacles(World world, int count, float length)

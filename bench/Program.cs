@@ -1,9 +1,9 @@
 namespace Bench;
 
 /// <summary>
-/// Benchmarks: <c>engine</c> (a headless busy frame), <c>window</c> (lit primitives and labels in a real
-/// window; needs a display, e.g. under xvfb-run). With no argument, the engine benchmark runs, then the
-/// window one when a display is there.
+/// Benchmarks: <c>engine</c> (a headless busy frame), <c>run [extra fire rate]</c> (the heaviest moment of a
+/// run of the game, headless), <c>window</c> (lit primitives and labels in a real window; needs a display, e.g. under
+/// xvfb-run). With no argument, the engine and run benchmarks run, then the window one when a display is there.
 /// </summary>
 public static class Program
 {
@@ -15,11 +15,15 @@ public static class Program
             case "engine":
                 EngineBenchmark.Run();
                 return 0;
+            case "run":
+                RunBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunBenchmark.ExtraFireRate);
+                return 0;
             case "window":
                 WindowBenchmark.Run();
                 return 0;
             case "all":
                 EngineBenchmark.Run();
+                RunBenchmark.Run();
                 if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
                 {
                     WindowBenchmark.Run();
@@ -30,7 +34,7 @@ public static class Program
                 }
                 return 0;
             default:
-                Console.Error.WriteLine($"error: unknown benchmark '{mode}'; use engine, window or all");
+                Console.Error.WriteLine($"error: unknown benchmark '{mode}'; use engine, run, window or all");
                 return 2;
         }
     }
