@@ -13,6 +13,8 @@ public class HitPointTextTests
     public void A_number_shown_once_is_shown_again_without_allocating(double value, string text)
     {
         string first = Utility.Convert(value);
+        // A second look warms the look-up path itself, which the first call, that made the text, did not take.
+        Utility.Convert(value);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         string again = Utility.Convert(value);
