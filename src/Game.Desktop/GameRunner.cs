@@ -86,10 +86,12 @@ public sealed class GameRunner
                 Profile.Level = level;
             }
             SceneLoader.LoadScene(RequireScene(world, options.scene));
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             int frames = RunHost(world, options);
             if (options.summary is not null)
             {
-                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames));
+                TimeSpan realTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames, realTime));
             }
         }
         catch

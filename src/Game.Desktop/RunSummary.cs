@@ -26,6 +26,12 @@ public sealed class RunSummary
     /// <summary>Seconds of game time the world ran.</summary>
     public float seconds { get; init; }
 
+    /// <summary>Seconds of real time the host ran its frames (start-up of the program left out).</summary>
+    public double realSeconds { get; init; }
+
+    /// <summary>Frames per real second over the host's run.</summary>
+    public double framesPerSecond => realSeconds > 0d ? Math.Round(frames / realSeconds, 1) : 0d;
+
     public int seed { get; init; }
     public bool bot { get; init; }
     public bool headless { get; init; }

@@ -6,7 +6,7 @@ namespace Tarnwick.Desktop;
 /// <summary>Builds the run's summary from a world and writes it whole: to a temporary file first, then moved over the target.</summary>
 public static class RunSummaryFile
 {
-    public static RunSummary Of(World world, LaunchOptions options, int seed, int frames)
+    public static RunSummary Of(World world, LaunchOptions options, int seed, int frames, TimeSpan realTime)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
@@ -27,6 +27,7 @@ public static class RunSummaryFile
             profileCoins = Profile.CoinAmount,
             frames = frames,
             seconds = world.clock.time,
+            realSeconds = Math.Round(realTime.TotalSeconds, 3),
             seed = seed,
             bot = options.bot,
             headless = options.headless,

@@ -298,9 +298,15 @@ internal sealed class BroadPhase
             for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
             {
                 int a = _entryProxy[e1];
+                // Layers first: a crowded cell is mostly pairs that may not meet (bullets among bullets).
+                uint meets = masks[_proxies[a].layer];
                 for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
                 {
-                    TestInCell(a, _entryProxy[e2], level, key, masks);
+                    int b = _entryProxy[e2];
+                    if ((meets & (1u << _proxies[b].layer)) != 0)
+                    {
+                        TestInCell(a, b, level, key, masks);
+                    }
                 }
             }
         }

@@ -73,6 +73,31 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Steering_past_every_kind_of_object_allocates_nothing_once_under_way()
+    {
+        using var bot = new BotRun();
+        bot.run.OpenGameplay(TestLevels.Straight(objects: """
+            {"template": "RotatingBar", "distance": 30, "offset": 0, "speed": 120},
+            {"template": "Hammer", "distance": 40, "offset": 2},
+            {"template": "MovingTrap", "distance": 50, "offset": 0},
+            {"template": "Gate", "distance": 60, "offset": 0, "typeGate": "MultiShot", "isMoving": true},
+            {"template": "Rock", "distance": 70, "offset": -3, "hp": 30, "typeObtacles": "Goal", "speed": 4, "startRunDistance": 20},
+            {"template": "Pickup", "distance": 70, "offset": 3, "currentLevel": 2},
+            {"template": "Gift", "distance": 80, "offset": 2, "hp": 20, "typeGift": "Money"}
+            """));
+        EngineObject.FindObjectOfType<Tarnwick.Sdk.SdkPump>()!.enabled = false;
+        bot.run.StepUntil(() => bot.run.runner.trackFollower.distance > 20f, 5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bot.run.StepSeconds(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(AutoPlayer.Phase.Steer, bot.run.gameplay.GetComponent<AutoPlayer>()!.phase);
+        Assert.Contains(bot.run.gameplay.GetComponent<AutoPlayer>()!.survey.sightings.ToArray(), s => s.table is not null);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_squad_that_runs_past_everything_drops_off_the_end_of_the_track_and_the_run_ends()
     {
         using var run = new RunWorld();

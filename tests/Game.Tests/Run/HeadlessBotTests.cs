@@ -14,11 +14,15 @@ public class HeadlessBotTests
     {
         string summary = Path.Combine(harness.root, "summary.json");
 
-        int code = harness.RunHeadless($"--bot --level {level} --summary {summary} --seed 5 --frames 20000");
+        // No frame limit: the automatic player quits once the level has ended (or gives up), whatever the start-up takes.
+        int code = harness.RunHeadless($"--bot --level {level} --summary {summary} --seed 5");
 
         Assert.True(code == ExitCode.Success, harness.error);
         Assert.False(File.Exists(summary + ".tmp"));
-        return JsonDocument.Parse(File.ReadAllText(summary)).RootElement;
+        string text = File.ReadAllText(summary);
+        JsonElement root = JsonDocument.Parse(text).RootElement;
+        Assert.True(root.GetProperty("level").ValueKind == JsonValueKind.Number, $"no level was played: {text}\n{harness.error}\n{harness.output}");
+        return root;
     }
 
     // Level 9 is one past the eight levels of the list, so it plays the first again.
@@ -34,12 +38,13 @@ public class HeadlessBotTests
 
         Assert.Equal(level, s.GetProperty("level").GetInt32());
         Assert.Equal(played, s.GetProperty("levelName").GetString());
-        Assert.Equal("Win", s.GetProperty("state").GetString());
+        Assert.True(s.GetProperty("state").GetString() == "Win", $"{s}\n{harness.error}");
         int earned = s.GetProperty("coinsEarned").GetInt32();
         Assert.True(earned >= Gameplay.WinBonus, $"earned {earned}");
         Assert.Equal(level + 1, s.GetProperty("profileLevel").GetInt32());
         Assert.Equal(earned, s.GetProperty("profileCoins").GetInt32());
-        Assert.InRange(s.GetProperty("frames").GetInt32(), 600, 19999);
+        // However long the start-up took (its check runs on a worker thread), the level itself took many frames.
+        Assert.True(s.GetProperty("frames").GetInt32() > 600);
         (int savedLevel, int savedCoins) = ReadSave(harness.dataDir);
         Assert.Equal(level + 1, savedLevel);
         Assert.Equal(earned, savedCoins);

@@ -56,6 +56,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds (unscaled) the player waits for the screen to reload after its claim before it quits anyway.</summary>
     public const float ClaimTimeout = 20f;
 
+    /// <summary>How often, in frames, a covered touch field is reported while the player waits for it.</summary>
+    private const int CoveredReportFrames = 600;
+
     /// <summary>Fraction of the screen's width kept free at each side: the pointer is lifted before it gets there.</summary>
     private const float ScreenMargin = 0.12f;
 
@@ -86,7 +89,11 @@ public sealed class AutoPlayer : Behaviour
         _drive = Drive;
     }
 
-    protected override void OnEnable() => world.input.pointerDriver = _drive;
+    protected override void OnEnable()
+    {
+        _phaseStart = Time.unscaledTime;
+        world.input.pointerDriver = _drive;
+    }
 
     protected override void OnDisable()
     {
@@ -101,7 +108,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (_phase == Phase.Claimed && !Application.isQuitting)
         {
-            Finish();
+            Finish("the level's coins are credited");
         }
     }
 
@@ -111,7 +118,7 @@ public sealed class AutoPlayer : Behaviour
         float now = Time.unscaledTime;
         if (_phase != Phase.Done && now - _phaseStart > GiveUpAfter && _phase <= Phase.Steer)
         {
-            Finish();
+            Finish($"gave up in {_phase} after {GiveUpAfter} s");
         }
         if (_clicking)
         {
@@ -168,12 +175,31 @@ public sealed class AutoPlayer : Behaviour
             _surveyed = true;
             _phaseStart = now;
         }
-        if (now - _phaseStart >= StartDelay && FieldPoint(input, out Vector2 start))
+        if (now - _phaseStart < StartDelay)
+        {
+            return;
+        }
+        if (FieldPoint(input, out Vector2 start))
         {
             _pointer = start;
             Feed(input, true);
             Enter(Phase.StartRun);
         }
+        else if (Time.frameCount % CoveredReportFrames == 0)
+        {
+            Debug.LogWarning($"Automatic player: the touch field is covered by '{CoverName(input)}'.");
+        }
+    }
+
+    /// <summary>The path of the UI element on top in the middle of the screen.</summary>
+    private string CoverName(InputState input)
+    {
+        string path = "";
+        for (Transform? t = world.eventSystem.Raycast(input.screenSize * 0.5f)?.transform; t is not null; t = t.parent)
+        {
+            path = path.Length == 0 ? t.name : t.name + "/" + path;
+        }
+        return path.Length == 0 ? "nothing" : path;
     }
 
     /// <summary>Drags across the field until the run has started.</summary>
@@ -348,14 +374,19 @@ public sealed class AutoPlayer : Behaviour
     private void WaitForReload(float now)
     {
         _shield ??= FindObjectOfType<LoadingShield>(true);
-        if ((_shield is not null && _shield.gameObject.activeInHierarchy) || now - _phaseStart > ClaimTimeout)
+        if (_shield is not null && _shield.gameObject.activeInHierarchy)
         {
-            Finish();
+            Finish("the level's coins are credited");
+        }
+        else if (now - _phaseStart > ClaimTimeout)
+        {
+            Finish($"the screen did not reload within {ClaimTimeout} s of the claim");
         }
     }
 
-    private void Finish()
+    private void Finish(string why)
     {
+        Debug.Log($"Automatic player: {why}; quitting at frame {Time.frameCount}.");
         Enter(Phase.Done);
         Application.Quit();
     }
