@@ -50,6 +50,24 @@ public class SquadMergeTests
         Assert.True(row[2].canMerge && row[3].canMerge);
     }
 
+    [Theory]
+    [InlineData(1.5f, new[] { 0f, 1.5f, 3f, -1.5f })]
+    [InlineData(-1.5f, new[] { 0f, -1.5f, -3f, 1.5f })]
+    public void In_a_running_squad_the_row_closes_over_the_gap_and_the_re_layout_that_follows_keeps_it_so(float side, float[] expected)
+    {
+        // 8 8 2 4 from the centre outwards on one side, a 32 on the other; the two 8s merge on the centre line's 8.
+        using var w = new SquadWorld();
+        Char2048[] row = w.Row((8, 0f), (8, side), (2, 2 * side), (4, 3 * side), (32, -side));
+        w.Frames(2);
+
+        w.squad.Merge(row[1], row[0]);
+        w.Seconds(3 * w.tween + 0.3f);
+
+        Assert.Equal([16, 2, 4, 32], w.numbers);
+        Assert.Equal(expected, new[] { row[0], row[2], row[3], row[4] }.Select(u => MathF.Round(X(u), 3)));
+        Assert.True(row[2].canMerge && row[3].canMerge);
+    }
+
     [Fact]
     public void A_gap_left_of_the_centre_closes_from_the_left()
     {

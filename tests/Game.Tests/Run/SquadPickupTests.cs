@@ -44,6 +44,48 @@ public class SquadPickupTests
         Assert.Equal("2", joined.textMesh.text);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    [InlineData(-6f)]
+    public void A_pickup_that_joins_and_merges_while_the_squad_slides_sideways_slides_into_its_partner_with_the_row_standing_still(float slide)
+    {
+        using var w = new SquadWorld();
+        Char2048[] row = w.Row((2, 0f), (4, 1.5f), (16, -1.5f));
+        w.Frames(2);
+        Char2048 partner = row[1];
+
+        // The pickup lies just right of the 4 at the end of the row; the player steers all the while.
+        Collect2048 pickup = w.Pickup(4, new Vector3(2.3f, 0f, 0.3f));
+        Char2048 joining = pickup.char2048;
+        float gap = float.MaxValue;
+        bool merging = false;
+        for (int frame = 0; frame < 90 && joining.gameObject.activeSelf; frame++)
+        {
+            Vector3 squadAt = w.squad.transform.localPosition;
+            w.squad.transform.localPosition = squadAt with { X = squadAt.X + slide * SquadWorld.Frame };
+            w.Frames(1);
+
+            // In the squad's frame the row stands still: the pickup's neighbour never had to step aside.
+            Assert.Equal([0f, 1.5f, -1.5f], row.Select(u => MathF.Round(X(u), 3)));
+            merging |= partner.currentLevel == 8;
+            if (merging)
+            {
+                // Once the merge has begun, the 4 that joined only ever closes in on the unit it merges into.
+                float now = MathF.Abs(X(joining) - X(partner));
+                Assert.True(now <= gap + 1e-4f, $"frame {frame}: the merging unit moved away, {gap:0.###} -> {now:0.###}");
+                gap = now;
+            }
+        }
+
+        Assert.True(merging);
+        Assert.False(joining.gameObject.activeSelf);
+        Assert.Equal(0f, gap, 2);
+        w.Seconds(2 * w.tween);
+        Assert.Equal([2, 8, 16], w.numbers);
+        Assert.Equal([0f, 1.5f, -1.5f], w.squad.listChar2048s.Select(u => MathF.Round(X(u), 3)));
+    }
+
     [Fact]
     public void A_dormant_pickup_does_not_react_to_what_it_stands_in()
     {

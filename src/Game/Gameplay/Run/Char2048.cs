@@ -81,9 +81,13 @@ public sealed class Char2048 : Behaviour
     public BossType2? target;
     public bool playSfx;
 
-    private Action? _allowMerge;
     private Action? _landFromJump;
     private Action? _requestSort;
+    private Action? _arriveInRow;
+    private Tween _rowMove;
+    private float _rowX;
+    private bool _mergeOnArrival;
+    private bool _absorbed;
 
     private static Gameplay gameplay => Gameplay.Instance;
 
@@ -94,7 +98,7 @@ public sealed class Char2048 : Behaviour
 
     protected override void Awake()
     {
-        _allowMerge = AllowMerge;
+        _arriveInRow = ArriveInRow;
         _landFromJump = LandFromJump;
         _requestSort = RequestSquadSort;
     }
@@ -236,12 +240,51 @@ public sealed class Char2048 : Behaviour
         }
     }
 
-    /// <summary>Moves the unit's local x by −distanceChar × <paramref name="multi"/> over <paramref name="timeAnim"/> seconds; it may merge again on arrival.</summary>
+    /// <summary>
+    /// Moves the unit's place in the row by −distanceChar × <paramref name="multi"/> over <paramref name="timeAnim"/>
+    /// seconds; it may merge again on arrival. A unit already on its way steps from the place it is heading for.
+    /// </summary>
     public void ReSort(float timeAnim, float multi)
     {
         canMerge = false;
-        float x = transform.localPosition.X - data.distanceChar * multi;
-        transform.DOLocalMoveX(x, timeAnim).OnComplete(_allowMerge);
+        _mergeOnArrival = true;
+        MoveInRow(rowX - data.distanceChar * multi, timeAnim);
+    }
+
+    /// <summary>
+    /// The unit's place in the row: the local x its row move under way ends at, or where it stands.
+    /// A unit being absorbed by a merge keeps the place it left until it is gone.
+    /// </summary>
+    public float rowX => _absorbed || _rowMove.IsActive() ? _rowX : transform.localPosition.X;
+
+    /// <summary>Whether the unit is sliding into the unit it merges with (the row leaves it alone).</summary>
+    public bool isAbsorbed => _absorbed;
+
+    /// <summary>
+    /// Moves the unit to local x <paramref name="x"/> of the row over <paramref name="duration"/> seconds
+    /// (default easing). It replaces a row move under way: two moves on one unit would fight over its x,
+    /// the older one pulling it back once the newer one has ended.
+    /// </summary>
+    public void MoveInRow(float x, float duration)
+    {
+        _rowMove.Kill();
+        _rowX = x;
+        _rowMove = transform.DOLocalMoveX(x, duration).OnComplete(_arriveInRow);
+    }
+
+    /// <summary>
+    /// The unit is absorbed by <paramref name="main"/>: it leaves its row move, keeps its place in the
+    /// row's order, and slides into the place <paramref name="main"/> is heading for over
+    /// <paramref name="duration"/> seconds, linear; then <paramref name="then"/> runs.
+    /// </summary>
+    public void SlideInto(Char2048 main, float duration, Action then)
+    {
+        _rowMove.Kill();
+        _rowX = transform.localPosition.X;
+        _absorbed = true;
+        _mergeOnArrival = false;
+        main._mergeOnArrival = false;
+        transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
     }
 
     /// <summary>Takes <paramref name="boss"/> as its target and turns to face it.</summary>
@@ -512,7 +555,9 @@ public sealed class Char2048 : Behaviour
         Char2048 joining = pickup.char2048;
         SoundManager.PlaySfx(joining.currentLevel.ToString(CultureInfo.InvariantCulture));
         float spacing = data.distanceChar;
+        // The side is where the pickup is now; the gap opens beside the place this unit is heading for.
         float x = transform.localPosition.X;
+        float place = rowX;
         Action join = () =>
         {
             joining.canMerge = true;
@@ -524,12 +569,12 @@ public sealed class Char2048 : Behaviour
         if (pickupX >= x)
         {
             pickup.Anim2048(transform, join, 1);
-            squad.ReSort2048(x + spacing, false);
+            squad.ReSort2048(place + spacing, false);
         }
         else
         {
             pickup.Anim2048(transform, join, -1);
-            squad.ReSort2048(x - spacing, true);
+            squad.ReSort2048(place - spacing, true);
         }
         pickup.ChangeTo2048(squad.transform);
     }
@@ -623,7 +668,14 @@ public sealed class Char2048 : Behaviour
         }
     }
 
-    private void AllowMerge() => canMerge = true;
+    private void ArriveInRow()
+    {
+        if (_mergeOnArrival)
+        {
+            _mergeOnArrival = false;
+            canMerge = true;
+        }
+    }
 
     private void RequestSquadSort() => squad.requestSort = true;
 }

@@ -25,6 +25,9 @@ public sealed class ChildController : Behaviour
     private const float CamFollowDuration = 0.2f;
     private const int UpgradeParticles = 50;
 
+    /// <summary>How near its place in the row a unit counts as standing there.</summary>
+    private const float PlaceTolerance = 1e-4f;
+
     public List<Char2048> listChar2048s = new();
     public List<DinoRun> listCharDino2048s = new();
     public float fireRate;
@@ -189,9 +192,7 @@ public sealed class ChildController : Behaviour
         main.currentLevel += absorbed.currentLevel;
         // The step counts this unit's own merges; it is not looked up from the new number.
         main.dmg = data.ColorConfigAt(main.idLevel).dmg;
-        float duration = data.timeAnimTween;
-        absorbed.transform.DOLocalMoveX(main.transform.localPosition.X, duration).SetEase(Ease.Linear)
-            .OnComplete(() => FinishMerge(main, absorbed, gapX, cap));
+        absorbed.SlideInto(main, data.timeAnimTween, () => FinishMerge(main, absorbed, gapX, cap));
         SoundManager.PlayMusic(Number(main.currentLevel), false);
         if (main.currentLevel > maxLevelGun)
         {
@@ -200,7 +201,7 @@ public sealed class ChildController : Behaviour
     }
 
     /// <summary>Opens a gap for a joining pickup: the gunners from <paramref name="xPos"/> outwards step aside at once.</summary>
-    public void ReSort2048(float xPos, bool left) => StepAside(listChar2048s, xPos, left, 0f, left ? 1f : -1f, ReSortGunner);
+    public void ReSort2048(float xPos, bool left) => StepAside(listChar2048s, xPos, left, 0f, left ? 1f : -1f, ReSortGunner, RowPlace);
 
     public void RequestSort() => requestSort = true;
 
@@ -237,7 +238,7 @@ public sealed class ChildController : Behaviour
     }
 
     /// <summary>The dinosaur twin of <see cref="ReSort2048"/>.</summary>
-    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur);
+    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur, LocalX);
 
     public void SetMaxLevel(int level) => maxLevelGun = level;
 
@@ -265,7 +266,11 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Re-lays out the row: the rightmost unit stays, the others line up to its left.</summary>
+    /// <summary>
+    /// Re-lays out the row: the rightmost unit stays, the others line up to its left. Units are taken at
+    /// the places they are heading for, so a move under way is carried on rather than fought; a unit
+    /// sliding into a merge keeps its place in the order and is left to finish its slide.
+    /// </summary>
     public void ResortAll()
     {
         if (listChar2048s.Count == 0)
@@ -273,12 +278,17 @@ public sealed class ChildController : Behaviour
             return;
         }
         SortByXDescending(listChar2048s, _byX);
-        float rightmost = _byX[0].transform.localPosition.X;
+        float rightmost = _byX[0].rowX;
         float spacing = data.distanceChar;
         float duration = data.timeAnimTween;
         for (int i = 0; i < _byX.Count; i++)
         {
-            _byX[i].transform.DOLocalMoveX(rightmost - spacing * i, duration);
+            Char2048 unit = _byX[i];
+            float place = rightmost - spacing * i;
+            if (!unit.isAbsorbed && MathF.Abs(unit.rowX - place) > PlaceTolerance)
+            {
+                unit.MoveInRow(place, duration);
+            }
         }
         _byX.Clear();
         Tweens.DelayedCall(duration, _updateCamFollow!);
@@ -319,7 +329,7 @@ public sealed class ChildController : Behaviour
 
     /// <summary>Closes the gap an absorbed unit left at <paramref name="xPos"/>: the units beyond it move one step in.</summary>
     public void ResortAfterMerge(float xPos, bool left) =>
-        StepAside(listChar2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortGunner);
+        StepAside(listChar2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortGunner, RowPlace);
 
     /// <summary>Gives the firing sound to the first gunner of the highest number only.</summary>
     public void CheckSfx()
@@ -518,22 +528,26 @@ public sealed class ChildController : Behaviour
     }
 
     private void ResortDinosAfterMerge(float xPos, bool left) =>
-        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur);
+        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur, LocalX);
 
     private static readonly Action<Char2048, float, float> ReSortGunner = static (unit, time, multi) => unit.ReSort(time, multi);
     private static readonly Action<DinoRun, float, float> ReSortDinosaur = static (dino, time, multi) => dino.ReSort(time, multi);
+    private static readonly Func<Char2048, float> RowPlace = static unit => unit.rowX;
+    private static readonly Func<DinoRun, float> LocalX = static dino => dino.transform.localPosition.X;
 
     /// <summary>
-    /// Moves the units from <paramref name="xPos"/> outwards (to the left of it when <paramref name="left"/>,
-    /// else to the right) by −distanceChar × <paramref name="multi"/> over <paramref name="duration"/> seconds.
+    /// Moves the units whose <paramref name="place"/> is from <paramref name="xPos"/> outwards (to the left of it
+    /// when <paramref name="left"/>, else to the right) by −distanceChar × <paramref name="multi"/> over
+    /// <paramref name="duration"/> seconds.
     /// </summary>
-    private static void StepAside<T>(List<T> units, float xPos, bool left, float duration, float multi, Action<T, float, float> resort)
+    private static void StepAside<T>(List<T> units, float xPos, bool left, float duration, float multi, Action<T, float, float> resort,
+        Func<T, float> place)
         where T : Component
     {
         for (int i = 0; i < units.Count; i++)
         {
             T unit = units[i];
-            float x = unit.transform.localPosition.X;
+            float x = place(unit);
             if (left ? x <= xPos : x >= xPos)
             {
                 resort(unit, duration, multi);
@@ -551,16 +565,16 @@ public sealed class ChildController : Behaviour
         return max;
     }
 
-    /// <summary>Copies <paramref name="units"/> into <paramref name="sorted"/>, largest local x first; equal x keep their order.</summary>
-    private static void SortByXDescending<T>(List<T> units, List<T> sorted) where T : Component
+    /// <summary>Copies <paramref name="units"/> into <paramref name="sorted"/>, largest place in the row first; equal places keep their order.</summary>
+    private static void SortByXDescending(List<Char2048> units, List<Char2048> sorted)
     {
         sorted.Clear();
         for (int i = 0; i < units.Count; i++)
         {
-            T unit = units[i];
-            float x = unit.transform.localPosition.X;
+            Char2048 unit = units[i];
+            float x = unit.rowX;
             int at = sorted.Count;
-            while (at > 0 && sorted[at - 1].transform.localPosition.X < x)
+            while (at > 0 && sorted[at - 1].rowX < x)
             {
                 at--;
             }

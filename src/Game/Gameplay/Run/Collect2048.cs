@@ -53,12 +53,16 @@ public sealed class Collect2048 : Behaviour
         gameObject.tag = UnitTag;
     }
 
-    /// <summary>Slides the pickup in beside <paramref name="unit"/> (side by <paramref name="multiply"/>), then runs <paramref name="action"/>.</summary>
+    /// <summary>
+    /// Slides the pickup in beside <paramref name="unit"/> (side by <paramref name="multiply"/>), beside the
+    /// place in the row that unit is heading for, then runs <paramref name="action"/>.
+    /// </summary>
     public void Anim2048(Transform unit, Action action, int multiply)
     {
         char2048.enabled = true;
         char2048.canMerge = false;
-        var place = new Vector3(multiply * SlideOffset + unit.localPosition.X, 0f, 0f);
+        float unitX = unit.GetComponent<Char2048>() is { } bumped ? bumped.rowX : unit.localPosition.X;
+        var place = new Vector3(multiply * SlideOffset + unitX, 0f, 0f);
         float duration = Gameplay.Instance.dataConfig.timeAnimTween;
         transform.DOLocalMove(place, duration).SetEase(Ease.Linear).OnComplete(() =>
         {
