@@ -7,34 +7,60 @@ namespace Game.Tests.Run;
 /// <summary>Squads running through gates of a level: the effects as the player sees them.</summary>
 public sealed class GateRunTests
 {
+    // One gate, and two of the same type half a second apart: a number gate refuses the unit it has just
+    // changed, a one-shot gate acts again; the gunners gates add are 2s that merge as they meet.
     [Theory]
-    [InlineData(TypeGate.Lvx2, 16, 1, 0f, false, false)]
-    [InlineData(TypeGate.LvDiv2, 4, 1, 0f, false, false)]
-    [InlineData(TypeGate.MultiShot, 8, 1, 0f, true, false)]
-    [InlineData(TypeGate.SpreadShot, 8, 1, 0f, false, true)]
-    [InlineData(TypeGate.FireRateUp, 8, 1, 8f, false, false)]
-    [InlineData(TypeGate.FireRateDown, 8, 1, -8f, false, false)]
-    [InlineData(TypeGate.AddChar, 8, 2, 0f, false, false)]
-    [InlineData(TypeGate.AddCharx2, 8, 3, 0f, false, false)]
-    [InlineData(TypeGate.AddRange, 8, 1, 0f, false, false)]
-    [InlineData(TypeGate.MinusRange, 8, 1, 0f, false, false)]
-    public void A_unit_running_through_a_gate_gets_its_effect(TypeGate type, int number, int unitCount, float fireRateChange, bool multi, bool spread)
+    [InlineData(TypeGate.Lvx2, 1, new[] { 16 }, 0f, false, false)]
+    [InlineData(TypeGate.Lvx2, 2, new[] { 16 }, 0f, false, false)]
+    [InlineData(TypeGate.LvDiv2, 1, new[] { 4 }, 0f, false, false)]
+    [InlineData(TypeGate.LvDiv2, 2, new[] { 4 }, 0f, false, false)]
+    [InlineData(TypeGate.MultiShot, 1, new[] { 8 }, 0f, true, false)]
+    [InlineData(TypeGate.MultiShot, 2, new[] { 8 }, 0f, true, false)]
+    [InlineData(TypeGate.SpreadShot, 1, new[] { 8 }, 0f, false, true)]
+    [InlineData(TypeGate.SpreadShot, 2, new[] { 8 }, 0f, false, true)]
+    [InlineData(TypeGate.FireRateUp, 1, new[] { 8 }, 8f, false, false)]
+    [InlineData(TypeGate.FireRateUp, 2, new[] { 8 }, 8f, false, false)]
+    [InlineData(TypeGate.FireRateDown, 1, new[] { 8 }, -8f, false, false)]
+    [InlineData(TypeGate.FireRateDown, 2, new[] { 8 }, -8f, false, false)]
+    [InlineData(TypeGate.AddChar, 1, new[] { 8, 2 }, 0f, false, false)]
+    [InlineData(TypeGate.AddChar, 2, new[] { 8, 4 }, 0f, false, false)]
+    [InlineData(TypeGate.AddCharx2, 1, new[] { 8, 4 }, 0f, false, false)]
+    [InlineData(TypeGate.AddCharx2, 2, new[] { 16 }, 0f, false, false)]
+    [InlineData(TypeGate.AddRange, 1, new[] { 8 }, 0f, false, false)]
+    [InlineData(TypeGate.AddRange, 2, new[] { 8 }, 0f, false, false)]
+    [InlineData(TypeGate.MinusRange, 1, new[] { 8 }, 0f, false, false)]
+    [InlineData(TypeGate.MinusRange, 2, new[] { 8 }, 0f, false, false)]
+    public void A_unit_running_through_one_gate_or_two_within_a_second_gets_their_effects(TypeGate type, int gates, int[] numbers,
+        float fireRateChangePerGate, bool multi, bool spread)
     {
-        using var g = new GateRun(GateRun.Gate(type, 20f));
+        string objects = gates == 1 ? GateRun.Gate(type, 20f) : GateRun.Gate(type, 20f) + "," + GateRun.Gate(type, 25f);
+        using var g = new GateRun(objects);
         Char2048 first = g.units[0];
         float fireRate = g.squad.fireRate;
         Assert.Equal(8, first.currentLevel);
 
-        g.Run(3f);
+        g.Run(2f);
+        // The unit enters the first gate at 2 s and the second half a second later.
+        GateController[] byDistance = g.gates.OrderBy(gate => gate.transform.position.Z).ToArray();
+        Assert.Equal(g.run.gameplay.dataConfig.GetGateConfig(type).text + byDistance[0].textSp, g.run.runner.textEffCanvas!.text);
+        g.run.StepSeconds(gates * 0.5f + 2f);
 
-        Assert.Equal(number, first.currentLevel);
-        Assert.Equal(unitCount, g.units.Length);
-        Assert.Equal(Math.Max(0f, fireRate + fireRateChange), g.squad.fireRate);
+        Assert.Equal(numbers, g.squad.listChar2048s.Select(u => u.currentLevel));
+        Assert.Same(first, g.squad.listChar2048s[0]);
+        for (int i = 0; i < gates; i++)
+        {
+            fireRate = Math.Max(0f, fireRate + fireRateChangePerGate);
+        }
+        Assert.Equal(fireRate, g.squad.fireRate);
         Assert.Equal((multi, spread), (g.squad.multiShot, g.squad.spreadShot));
         Assert.Equal((multi, spread), (first.multiShot, first.spreadShot));
-        GateController gate = Assert.Single(g.gates);
-        Assert.Same(g.run.world.assets.Require<Texture2D>(GateArt.GlassUsed), gate.rendererGlass.material!.mainTexture);
-        Assert.Equal(g.run.gameplay.dataConfig.GetGateConfig(type).text + gate.textSp, g.run.runner.textEffCanvas!.text);
+        Texture2D used = g.run.world.assets.Require<Texture2D>(GateArt.GlassUsed);
+        bool numberGate = type is TypeGate.Lvx2 or TypeGate.LvDiv2;
+        Assert.Equal(gates, byDistance.Length);
+        for (int i = 0; i < gates; i++)
+        {
+            Assert.Equal(i == 0 || !numberGate, ReferenceEquals(used, byDistance[i].rendererGlass.material!.mainTexture));
+        }
     }
 
     [Theory]
@@ -54,17 +80,6 @@ public sealed class GateRunTests
         GateController[] gates = g.gates.OrderBy(gate => gate.transform.position.Z).ToArray();
         Assert.Same(used, gates[0].rendererGlass.material!.mainTexture);
         Assert.Equal(secondUsed, ReferenceEquals(used, gates[1].rendererGlass.material!.mainTexture));
-    }
-
-    [Fact]
-    public void Two_one_shot_gates_within_a_second_each_act_once()
-    {
-        using var g = new GateRun(GateRun.Gate(TypeGate.FireRateUp, 20f) + "," + GateRun.Gate(TypeGate.FireRateUp, 25f));
-        float fireRate = g.squad.fireRate;
-
-        g.Run(3f);
-
-        Assert.Equal(fireRate + 16f, g.squad.fireRate);
     }
 
     [Fact]

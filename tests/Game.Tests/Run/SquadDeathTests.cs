@@ -114,45 +114,75 @@ public class SquadDeathTests
         Assert.Equal(!solid, !obstacle.activeSelf);
     }
 
+    // The squad dies out unit by unit, each over the track edge (Drop) or on a base it is too small for (Normal).
     [Theory]
-    [InlineData(TypeFinish.Type3, false, Char2048.TypeDead.Drop, Gameplay.State.Lose, "level_7_FailDrop")]
-    [InlineData(TypeFinish.Type2, false, Char2048.TypeDead.Normal, Gameplay.State.Lose, "level_7_FailObstacle")]
-    [InlineData(TypeFinish.Type3, true, Char2048.TypeDead.Normal, Gameplay.State.Lose, "level_7_FailObstacle")]
-    [InlineData(TypeFinish.Type1, true, Char2048.TypeDead.Drop, Gameplay.State.Win, null)]
+    [InlineData(TypeFinish.Type3, false, Char2048.TypeDead.Drop, Gameplay.State.Lose, "level_4_FailDrop")]
+    [InlineData(TypeFinish.Type2, false, Char2048.TypeDead.Drop, Gameplay.State.Lose, "level_4_FailDrop")]
+    [InlineData(TypeFinish.Type2, false, Char2048.TypeDead.Normal, Gameplay.State.Lose, "level_4_FailObstacle")]
+    [InlineData(TypeFinish.Type3, true, Char2048.TypeDead.Normal, Gameplay.State.Lose, "level_4_FailObstacle")]
+    [InlineData(TypeFinish.Type1, true, Char2048.TypeDead.Normal, Gameplay.State.Win, null)]
     [InlineData(TypeFinish.Type1, false, Char2048.TypeDead.Normal, Gameplay.State.Lose, null)]
+    [InlineData(TypeFinish.Type1, false, Char2048.TypeDead.Drop, Gameplay.State.Lose, null)]
     public void The_last_death_ends_the_level_by_the_finish_type_and_logs_how_the_squad_fell(
         TypeFinish finish, bool goal, Char2048.TypeDead how, Gameplay.State outcome, string? logged)
     {
-        using var w = new SquadWorld(profileLevel: 7, finish: finish);
-        Char2048[] row = w.Row((8, 0f), (4, 3f));
-        w.Frames(2);
+        using var w = new SquadWorld(profileLevel: 4, finish: finish);
+        Char2048[] row = w.Row((2, 0f), (2, 3f));
+        w.Seconds(0.6f);
         w.gameplay.isGoal = goal;
 
-        row[1].Dead(how);
+        Kill(w, row[1], how);
+        Assert.True(row[1].isDead);
         Assert.Equal(Gameplay.State.Init, w.gameplay.state);
 
-        row[0].Dead(how);
+        Kill(w, row[0], how);
 
+        Assert.True(row[0].isDead);
+        Assert.Equal(2, w.Played("dead"));
         Assert.Equal(outcome, w.gameplay.state);
         string[] fails = w.events.Where(e => e.Contains("_Fail", StringComparison.Ordinal)).ToArray();
         Assert.Equal(logged is null ? [] : [logged], fails);
     }
 
+    private static void Kill(SquadWorld w, Char2048 unit, Char2048.TypeDead how)
+    {
+        if (how == Char2048.TypeDead.Drop)
+        {
+            unit.transform.localPosition = new Vector3(Char2048.DropDistance + 0.1f, 0f, 0f);
+            w.Frames(1);
+            return;
+        }
+        w.Trigger("Base", unit.transform.position + new Vector3(0f, 0f, 0.2f));
+        w.Contacts();
+    }
+
+    // The first and the last profile level of every band.
     [Theory]
     [InlineData(1, 2)]
     [InlineData(4, 2)]
     [InlineData(5, 4)]
     [InlineData(9, 4)]
     [InlineData(10, 8)]
+    [InlineData(15, 8)]
+    [InlineData(16, 16)]
     [InlineData(22, 16)]
     [InlineData(23, 32)]
+    [InlineData(31, 32)]
+    [InlineData(32, 64)]
     [InlineData(45, 64)]
     [InlineData(46, 128)]
+    [InlineData(63, 128)]
+    [InlineData(64, 256)]
     [InlineData(76, 256)]
+    [InlineData(77, 512)]
     [InlineData(85, 512)]
+    [InlineData(86, 1024)]
     [InlineData(99, 1024)]
+    [InlineData(100, 2048)]
     [InlineData(119, 2048)]
+    [InlineData(120, 4096)]
     [InlineData(149, 4096)]
+    [InlineData(150, 8192)]
     [InlineData(199, 8192)]
     [InlineData(200, 16384)]
     [InlineData(1000, 16384)]

@@ -95,8 +95,9 @@ public class SquadMergeTests
     [Fact]
     public void Units_at_the_cap_never_merge_and_one_step_below_merges_into_a_unit_that_merges_no_more()
     {
-        int cap = new SquadWorld().config.maxLevel;
+        int cap = ShippedCap();
         using SquadWorld w = MergeOnly(out Char2048[] row, (cap, 0f), (cap, 1.5f), (cap / 2, -3f), (cap / 2, -4.5f));
+        Assert.Equal(w.config.colorConfig[^1].level, cap);
 
         w.squad.Merge(row[0], row[1]);
         Assert.Equal((cap, cap), (row[0].currentLevel, row[1].currentLevel));
@@ -108,6 +109,12 @@ public class SquadMergeTests
         Assert.Equal(cap, row[2].currentLevel);
         Assert.True(ColliderOn(row[2]));
         Assert.False(row[2].canMerge);
+    }
+
+    private static int ShippedCap()
+    {
+        using var w = new SquadWorld();
+        return w.config.colorConfig[^1].level;
     }
 
     [Fact]
