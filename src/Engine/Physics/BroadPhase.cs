@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -20,21 +21,28 @@ internal sealed class BroadPhase
     private const long MaxTopLevelCells = 512;
     private const float LevelFill = 0.5f;
 
+    /// <summary>Up to this many members a cell of several layers tests every pair's layers rather than sorting by layer.</summary>
+    private const int SmallCell = 16;
+
     private readonly CellTable _cells = new();
     private readonly float[] _cellSize = new float[MaxLevel + 1];
     private readonly Vector4[] _inverse = new Vector4[MaxLevel + 1];
     private readonly int[] _levelCount = new int[MaxLevel + 1];
-    private Collider[] _colliders = new Collider[64];
-    private GameObject[] _objects = new GameObject[64];
+    private readonly uint[] _levelLayers = new uint[MaxLevel + 1];
+    private readonly Aabb[] _levelLayerBoxes = new Aabb[(MaxLevel + 1) * 32];
+    private readonly int[] _groupOfLayer = new int[32];
+    private readonly int[] _groupLayer = new int[32];
+    private readonly int[] _groupStart = new int[33];
+    private readonly int[] _groupFill = new int[32];
+    private ProxyOwner[] _owners = new ProxyOwner[64];
     private Proxy[] _proxies = new Proxy[64];
-    private Rigidbody?[] _bodies = new Rigidbody?[64];
-    private bool[] _bodyKnown = new bool[64];
     private int[] _queryStamps = new int[64];
     private int[] _oversize = new int[8];
     private int[] _entryProxy = new int[256];
     private int[] _entryNext = new int[256];
     private int[] _pairA = new int[256];
     private int[] _pairB = new int[256];
+    private int[] _grouped = new int[64];
     private int _count;
     private int _oversizeCount;
     private int _entryCount;
@@ -51,12 +59,12 @@ internal sealed class BroadPhase
     /// <summary>Whether the last build kept its cells in a dense array rather than a hash.</summary>
     public bool denseCells => _cells.dense;
 
-    public Collider ColliderAt(int proxy) => _colliders[proxy];
+    public Collider ColliderAt(int proxy) => _owners[proxy].collider;
 
     public void GetPair(int index, out Collider a, out Collider b)
     {
-        a = _colliders[_pairA[index]];
-        b = _colliders[_pairB[index]];
+        a = _owners[_pairA[index]].collider;
+        b = _owners[_pairB[index]].collider;
     }
 
     // ---- building -----------------------------------------------------------------------------
@@ -68,7 +76,7 @@ internal sealed class BroadPhase
     public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending)
     {
         _checkBodies = checkBodies;
-        CollectProxies(colliders, destroysPending);
+        CollectProxies(colliders, destroysPending, !(cellSizeSetting > 0f));
         ChooseCellSizes(cellSizeSetting);
         FileProxies();
     }
@@ -78,7 +86,7 @@ internal sealed class BroadPhase
     {
         for (int i = 0; i < _count; i++)
         {
-            Collider c = _colliders[i];
+            Collider c = _owners[i].collider;
             if (!c.inWorld || c.boundsStale)
             {
                 return true;
@@ -87,15 +95,17 @@ internal sealed class BroadPhase
         return false;
     }
 
-    private void CollectProxies(List<Collider> colliders, bool destroysPending)
+    private void CollectProxies(List<Collider> colliders, bool destroysPending, bool automaticSize)
     {
+        int previousCount = _count;
         _count = 0;
         _sumLog2 = 0f;
         EnsureProxyCapacity(colliders.Count);
         _sceneBox = new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
-        for (int i = 0; i < colliders.Count; i++)
+        ReadOnlySpan<Collider> registered = CollectionsMarshal.AsSpan(colliders);
+        for (int i = 0; i < registered.Length; i++)
         {
-            Collider c = colliders[i];
+            Collider c = registered[i];
             if (destroysPending && c.destroyPending)
             {
                 continue;
@@ -106,35 +116,39 @@ internal sealed class BroadPhase
                 continue;
             }
             int p = _count++;
-            GameObject go = c.gameObject;
-            _colliders[p] = c;
-            _objects[p] = go;
+            ref ProxyOwner owner = ref _owners[p];
+            // The registry rarely reorders, so most slots already hold the same collider.
+            if (!ReferenceEquals(owner.collider, c))
+            {
+                owner.collider = c;
+                owner.gameObject = c.gameObject;
+            }
+            owner.bodyKnown = false;
             ref Proxy proxy = ref _proxies[p];
-            proxy.layer = go.layer;
+            proxy.layer = owner.gameObject.layer;
             proxy.box = box;
             _sceneBox.Encapsulate(box);
-            _sumLog2 += Log2(proxy.box.largestSide);
-            _bodyKnown[p] = false;
-            _bodies[p] = null;
+            if (automaticSize)
+            {
+                _sumLog2 += Log2(box.largestSide);
+            }
         }
         // Let go of colliders that are no longer filed so they can be collected.
-        Array.Clear(_colliders, _count, _colliders.Length - _count);
-        Array.Clear(_objects, _count, _objects.Length - _count);
-        Array.Clear(_bodies, _count, _bodies.Length - _count);
+        if (previousCount > _count)
+        {
+            Array.Clear(_owners, _count, previousCount - _count);
+        }
     }
 
     private void EnsureProxyCapacity(int needed)
     {
-        if (needed <= _colliders.Length)
+        if (needed <= _owners.Length)
         {
             return;
         }
-        int size = Math.Max(needed, _colliders.Length * 2);
-        Array.Resize(ref _colliders, size);
-        Array.Resize(ref _objects, size);
+        int size = Math.Max(needed, _owners.Length * 2);
+        Array.Resize(ref _owners, size);
         Array.Resize(ref _proxies, size);
-        Array.Resize(ref _bodies, size);
-        Array.Resize(ref _bodyKnown, size);
         Array.Resize(ref _queryStamps, size);
     }
 
@@ -195,6 +209,7 @@ internal sealed class BroadPhase
         _oversizeCount = 0;
         _levelMask = 0;
         Array.Clear(_levelCount);
+        Array.Clear(_levelLayers);
         for (int i = 0; i < _count; i++)
         {
             ref Aabb box = ref _proxies[i].box;
@@ -209,17 +224,47 @@ internal sealed class BroadPhase
             _proxies[i].level = level;
             _levelCount[level]++;
             _levelMask |= 1 << level;
+            uint layerBit = 1u << _proxies[i].layer;
+            AddToLevelLayerBox(level, _proxies[i].layer, box);
+            _levelLayers[level] |= layerBit;
             for (int x = range.x0; x <= range.x1; x++)
             {
                 for (int y = range.y0; y <= range.y1; y++)
                 {
                     for (int z = range.z0; z <= range.z1; z++)
                     {
-                        AddEntry(i, _cells.GetOrAdd(level, x, y, z));
+                        AddEntry(i, layerBit, _cells.GetOrAdd(level, x, y, z));
                     }
                 }
             }
         }
+    }
+
+    /// <summary>Grows the box around the members of one layer at one level; the first member sets it.</summary>
+    private void AddToLevelLayerBox(int level, int layer, in Aabb box)
+    {
+        ref Aabb around = ref _levelLayerBoxes[level * 32 + layer];
+        if ((_levelLayers[level] & (1u << layer)) == 0)
+        {
+            around = box;
+        }
+        else
+        {
+            around.Encapsulate(box);
+        }
+    }
+
+    /// <summary>Whether the box touches the box around the members of any of <paramref name="layers"/> at the level.</summary>
+    private bool TouchesLevelLayers(in Aabb box, int level, uint layers)
+    {
+        for (uint bits = layers; bits != 0; bits &= bits - 1)
+        {
+            if (box.Overlaps(_levelLayerBoxes[level * 32 + BitOperations.TrailingZeroCount(bits)]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private int LevelFor(float largestSide)
@@ -232,7 +277,7 @@ internal sealed class BroadPhase
         return level;
     }
 
-    private void AddEntry(int proxy, int slot)
+    private void AddEntry(int proxy, uint layerBit, int slot)
     {
         if (_entryCount == _entryProxy.Length)
         {
@@ -240,6 +285,8 @@ internal sealed class BroadPhase
             Array.Resize(ref _entryNext, _entryCount * 2);
         }
         ref int head = ref _cells.HeadOf(slot);
+        _cells.LayersOf(slot) |= layerBit;
+        _cells.CountOf(slot)++;
         _entryProxy[_entryCount] = proxy;
         _entryNext[_entryCount] = head;
         head = _entryCount++;
@@ -282,6 +329,11 @@ internal sealed class BroadPhase
         FindOversizePairs(collisionMasks);
     }
 
+    /// <summary>
+    /// Pairs among the members of each cell. A cell whose layers cannot meet (bullets among bullets) is
+    /// skipped whole; a cell of one layer tests every pair; a crowded cell of several layers tests only
+    /// the layer groups that meet, so a crowd that ignores itself costs one pass plus its cross products.
+    /// </summary>
     private void FindPairsWithinCells(uint[] masks)
     {
         int cells = _cells.occupiedCount;
@@ -289,25 +341,125 @@ internal sealed class BroadPhase
         {
             int slot = _cells.SlotAt(c);
             int head = _cells.HeadOf(slot);
-            if (_entryNext[head] < 0)
+            uint layers = _cells.LayersOf(slot);
+            if (_entryNext[head] < 0 || !AnyMeet(layers, layers, masks))
             {
                 continue;
             }
             long key = _cells.KeyOf(slot);
             int level = (int)((ulong)key >> 60);
-            for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
+            if ((layers & (layers - 1)) == 0)
             {
-                int a = _entryProxy[e1];
-                // Layers first: a crowded cell is mostly pairs that may not meet (bullets among bullets).
-                uint meets = masks[_proxies[a].layer];
-                for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+                PairsOfOneLayer(head, level, key);
+            }
+            else if (_cells.CountOf(slot) <= SmallCell)
+            {
+                PairsTestingLayers(head, level, key, masks);
+            }
+            else
+            {
+                PairsByLayerGroup(head, layers, level, key, masks);
+            }
+        }
+    }
+
+    /// <summary>Whether some layer in <paramref name="these"/> collides with some layer in <paramref name="those"/>.</summary>
+    private static bool AnyMeet(uint these, uint those, uint[] masks)
+    {
+        for (uint bits = these; bits != 0; bits &= bits - 1)
+        {
+            if ((masks[BitOperations.TrailingZeroCount(bits)] & those) != 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void PairsTestingLayers(int head, int level, long key, uint[] masks)
+    {
+        for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
+        {
+            int a = _entryProxy[e1];
+            uint meets = masks[_proxies[a].layer];
+            for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+            {
+                int b = _entryProxy[e2];
+                if ((meets & (1u << _proxies[b].layer)) != 0)
                 {
-                    int b = _entryProxy[e2];
-                    if ((meets & (1u << _proxies[b].layer)) != 0)
-                    {
-                        TestInCell(a, b, level, key, masks);
-                    }
+                    TestBoxesInCell(a, b, level, key);
                 }
+            }
+        }
+    }
+
+    private void PairsOfOneLayer(int head, int level, long key)
+    {
+        for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
+        {
+            int a = _entryProxy[e1];
+            for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+            {
+                TestBoxesInCell(a, _entryProxy[e2], level, key);
+            }
+        }
+    }
+
+    /// <summary>Sorts the cell's members by layer (a counting sort over the layers present) and tests the groups that meet.</summary>
+    private void PairsByLayerGroup(int head, uint layers, int level, long key, uint[] masks)
+    {
+        int groups = 0;
+        for (uint bits = layers; bits != 0; bits &= bits - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(bits);
+            _groupOfLayer[layer] = groups;
+            _groupLayer[groups] = layer;
+            _groupStart[++groups] = 0;
+        }
+        int members = 0;
+        for (int e = head; e >= 0; e = _entryNext[e])
+        {
+            _groupStart[_groupOfLayer[_proxies[_entryProxy[e]].layer] + 1]++;
+            members++;
+        }
+        _groupStart[0] = 0;
+        for (int g = 0; g < groups; g++)
+        {
+            _groupStart[g + 1] += _groupStart[g];
+            _groupFill[g] = _groupStart[g];
+        }
+        if (_grouped.Length < members)
+        {
+            _grouped = new int[Math.Max(members, _grouped.Length * 2)];
+        }
+        for (int e = head; e >= 0; e = _entryNext[e])
+        {
+            int proxy = _entryProxy[e];
+            _grouped[_groupFill[_groupOfLayer[_proxies[proxy].layer]]++] = proxy;
+        }
+        for (int g1 = 0; g1 < groups; g1++)
+        {
+            uint meets = masks[_groupLayer[g1]];
+            for (int g2 = g1; g2 < groups; g2++)
+            {
+                if ((meets & (1u << _groupLayer[g2])) != 0)
+                {
+                    PairsBetweenGroups(g1, g2, level, key);
+                }
+            }
+        }
+    }
+
+    private void PairsBetweenGroups(int g1, int g2, int level, long key)
+    {
+        int end1 = _groupStart[g1 + 1];
+        int end2 = _groupStart[g2 + 1];
+        for (int i = _groupStart[g1]; i < end1; i++)
+        {
+            int a = _grouped[i];
+            for (int j = g1 == g2 ? i + 1 : _groupStart[g2]; j < end2; j++)
+            {
+                TestBoxesInCell(a, _grouped[j], level, key);
             }
         }
     }
@@ -337,7 +489,14 @@ internal sealed class BroadPhase
 
     private void TestAgainstLevel(int proxy, int level, uint[] masks)
     {
-        CellRange range = RangeAt(_proxies[proxy].box, level);
+        ref Aabb box = ref _proxies[proxy].box;
+        uint meets = masks[_proxies[proxy].layer];
+        uint candidates = meets & _levelLayers[level];
+        if (candidates == 0 || !TouchesLevelLayers(box, level, candidates))
+        {
+            return;
+        }
+        CellRange range = RangeAt(box, level);
         for (int x = range.x0; x <= range.x1; x++)
         {
             for (int y = range.y0; y <= range.y1; y++)
@@ -345,14 +504,18 @@ internal sealed class BroadPhase
                 for (int z = range.z0; z <= range.z1; z++)
                 {
                     int slot = _cells.Find(level, x, y, z);
-                    if (slot < 0)
+                    if (slot < 0 || (meets & _cells.LayersOf(slot)) == 0)
                     {
                         continue;
                     }
                     long key = CellTable.Pack(level, x, y, z);
                     for (int e = _cells.HeadOf(slot); e >= 0; e = _entryNext[e])
                     {
-                        TestInCell(proxy, _entryProxy[e], level, key, masks);
+                        int other = _entryProxy[e];
+                        if ((meets & (1u << _proxies[other].layer)) != 0)
+                        {
+                            TestBoxesInCell(proxy, other, level, key);
+                        }
                     }
                 }
             }
@@ -378,11 +541,12 @@ internal sealed class BroadPhase
         }
     }
 
-    private void TestInCell(int a, int b, int level, long cellKey, uint[] masks)
+    /// <summary>Records the pair of colliding layers if their boxes overlap and this cell holds the low corner of the overlap.</summary>
+    private void TestBoxesInCell(int a, int b, int level, long cellKey)
     {
         ref Aabb boxA = ref _proxies[a].box;
         ref Aabb boxB = ref _proxies[b].box;
-        if (!boxA.Overlaps(boxB) || !LayersCollide(a, b, masks))
+        if (!boxA.Overlaps(boxB))
         {
             return;
         }
@@ -399,7 +563,7 @@ internal sealed class BroadPhase
     /// <summary>Records the pair unless both colliders belong to one object or one rigid body.</summary>
     private void Accept(int a, int b)
     {
-        if (ReferenceEquals(_objects[a], _objects[b]))
+        if (ReferenceEquals(_owners[a].gameObject, _owners[b].gameObject))
         {
             return;
         }
@@ -423,12 +587,13 @@ internal sealed class BroadPhase
 
     private Rigidbody? BodyOf(int proxy)
     {
-        if (!_bodyKnown[proxy])
+        ref ProxyOwner owner = ref _owners[proxy];
+        if (!owner.bodyKnown)
         {
-            _bodies[proxy] = _colliders[proxy].attachedRigidbody;
-            _bodyKnown[proxy] = true;
+            owner.body = owner.collider.attachedRigidbody;
+            owner.bodyKnown = true;
         }
-        return _bodies[proxy];
+        return owner.body;
     }
 
     // ---- queries ------------------------------------------------------------------------------
@@ -483,9 +648,9 @@ internal sealed class BroadPhase
         }
         _queryStamps[proxy] = stamp;
         ref Aabb box = ref _proxies[proxy].box;
-        if (box.Overlaps(query) && filter.Accepts(_colliders[proxy]) && shape.Overlaps(box))
+        if (box.Overlaps(query) && filter.Accepts(_owners[proxy].collider) && shape.Overlaps(box))
         {
-            results.Add(_colliders[proxy]);
+            results.Add(_owners[proxy].collider);
         }
     }
 
@@ -580,7 +745,7 @@ internal sealed class BroadPhase
         {
             return;
         }
-        Collider collider = _colliders[proxy];
+        Collider collider = _owners[proxy].collider;
         if (cast.filter.Accepts(collider))
         {
             cast.Add(new RaycastHit(collider, cast.origin + cast.direction * distance, normal, distance));
