@@ -47,6 +47,7 @@ internal sealed class BroadPhase
     private int _oversizeCount;
     private int _entryCount;
     private int _levelMask;
+    private int _unfiledLevels;
     private int _queryStamp;
     private bool _checkBodies;
     private float _sumLog2;
@@ -72,13 +73,18 @@ internal sealed class BroadPhase
     /// <summary>
     /// Takes the world boxes of the colliders that are in the world and not about to be destroyed, and
     /// files them in the grid. <paramref name="cellSizeSetting"/> 0 picks the base size from the boxes.
+    /// A level whose layers meet neither each other nor those of finer levels holds no pair the grid
+    /// would find, so its cells are filled only when a query comes (bullets that ignore one another).
     /// </summary>
-    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending)
+    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending, uint[] collisionMasks)
     {
         _checkBodies = checkBodies;
         CollectProxies(colliders, destroysPending, !(cellSizeSetting > 0f));
         ChooseCellSizes(cellSizeSetting);
-        FileProxies();
+        AssignLevels();
+        int needed = LevelsPairsRead(collisionMasks);
+        FileLevels(needed);
+        _unfiledLevels = _levelMask & ~needed;
     }
 
     /// <summary>True when a filed collider left the world or its world box would now differ.</summary>
@@ -197,7 +203,8 @@ internal sealed class BroadPhase
         return ((bits >> 23) & 0xFF) - 127 + (bits & 0x7FFFFF) * (1f / 8388608f);
     }
 
-    private void FileProxies()
+    /// <summary>Gives each proxy its grid level (or marks it oversize) and gathers each level's counts, layers and layer boxes.</summary>
+    private void AssignLevels()
     {
         Span<CellRange> sceneCells = stackalloc CellRange[MaxLevel + 1];
         for (int level = 0; level <= MaxLevel; level++)
@@ -212,31 +219,76 @@ internal sealed class BroadPhase
         Array.Clear(_levelLayers);
         for (int i = 0; i < _count; i++)
         {
-            ref Aabb box = ref _proxies[i].box;
-            int level = LevelFor(box.largestSide);
-            CellRange range = RangeAt(box, level);
-            if (level == MaxLevel && !(range.count <= MaxTopLevelCells))
+            ref Proxy proxy = ref _proxies[i];
+            int level = LevelFor(proxy.box.largestSide);
+            if (level == MaxLevel && !(RangeAt(proxy.box, level).count <= MaxTopLevelCells))
             {
-                _proxies[i].level = Oversize;
+                proxy.level = Oversize;
                 AddOversize(i);
                 continue;
             }
-            _proxies[i].level = level;
+            proxy.level = level;
             _levelCount[level]++;
             _levelMask |= 1 << level;
-            uint layerBit = 1u << _proxies[i].layer;
-            AddToLevelLayerBox(level, _proxies[i].layer, box);
-            _levelLayers[level] |= layerBit;
+            AddToLevelLayerBox(level, proxy.layer, proxy.box);
+            _levelLayers[level] |= 1u << proxy.layer;
+        }
+    }
+
+    /// <summary>The levels whose cells the pair search reads: those with layers that meet each other or those of a finer level.</summary>
+    private int LevelsPairsRead(uint[] masks)
+    {
+        int read = 0;
+        uint finer = 0;
+        for (int levels = _levelMask; levels != 0; levels &= levels - 1)
+        {
+            int level = BitOperations.TrailingZeroCount(levels);
+            uint layers = _levelLayers[level];
+            if (AnyMeet(layers, layers | finer, masks))
+            {
+                read |= 1 << level;
+            }
+            finer |= layers;
+        }
+        return read;
+    }
+
+    /// <summary>Lists the proxies of the given levels in every cell they cover.</summary>
+    private void FileLevels(int levels)
+    {
+        if (levels == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            ref Proxy proxy = ref _proxies[i];
+            if (proxy.level < 0 || (levels & (1 << proxy.level)) == 0)
+            {
+                continue;
+            }
+            CellRange range = RangeAt(proxy.box, proxy.level);
+            uint layerBit = 1u << proxy.layer;
             for (int x = range.x0; x <= range.x1; x++)
             {
                 for (int y = range.y0; y <= range.y1; y++)
                 {
                     for (int z = range.z0; z <= range.z1; z++)
                     {
-                        AddEntry(i, layerBit, _cells.GetOrAdd(level, x, y, z));
+                        AddEntry(i, layerBit, _cells.GetOrAdd(proxy.level, x, y, z));
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>Fills the cells of the levels the last build left empty, before a query walks them.</summary>
+    private void FileDeferredLevels()
+    {
+        if (_unfiledLevels != 0)
+        {
+            FileLevels(_unfiledLevels);
+            _unfiledLevels = 0;
         }
     }
 
@@ -477,7 +529,7 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            int coarser = _levelMask & ~((2 << level) - 1);
+            int coarser = _levelMask & ~_unfiledLevels & ~((2 << level) - 1);
             while (coarser != 0)
             {
                 int m = BitOperations.TrailingZeroCount(coarser);
@@ -601,6 +653,7 @@ internal sealed class BroadPhase
     /// <summary>Adds to <paramref name="results"/> every filed collider whose box passes <paramref name="filter"/> and overlaps the query.</summary>
     public void Overlap(in Aabb query, in QueryFilter filter, in OrientedBox shape, List<Collider> results)
     {
+        FileDeferredLevels();
         int stamp = NextQueryStamp();
         int levels = _levelMask;
         while (levels != 0)
@@ -667,6 +720,7 @@ internal sealed class BroadPhase
         {
             return false;
         }
+        FileDeferredLevels();
         var cast = new RayCast(origin, direction, start, end, NextQueryStamp(), filter, all);
         int levels = _levelMask;
         while (levels != 0)

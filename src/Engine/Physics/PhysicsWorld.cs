@@ -148,7 +148,7 @@ public sealed class PhysicsWorld
         {
             IntegrateBodies(fixedDeltaTime);
             bool checkBodies = rigidbodyComponents > 0;
-            _broadPhase.Build(_colliders, _cellSize, checkBodies, world.pendingDestroyCount > 0);
+            _broadPhase.Build(_colliders, _cellSize, checkBodies, world.pendingDestroyCount > 0, _collisionMasks);
             _queryGridStale = false;
             _broadPhase.FindPairs(_collisionMasks);
             _contacts.Update(_broadPhase, checkBodies);
@@ -171,7 +171,7 @@ public sealed class PhysicsWorld
     /// <summary>Refiles every collider at its current place for the queries.</summary>
     public void SyncTransforms()
     {
-        _broadPhase.Build(_colliders, _cellSize, rigidbodyComponents > 0, world.pendingDestroyCount > 0);
+        _broadPhase.Build(_colliders, _cellSize, rigidbodyComponents > 0, world.pendingDestroyCount > 0, _collisionMasks);
         _queryGridStale = false;
     }
 
