@@ -48,6 +48,7 @@ internal sealed class BroadPhase
     private int _entryCount;
     private int _levelMask;
     private int _unfiledLevels;
+    private int _objectsVersion;
     private int _queryStamp;
     private bool _checkBodies;
     private float _sumLog2;
@@ -76,10 +77,10 @@ internal sealed class BroadPhase
     /// A level whose layers meet neither each other nor those of finer levels holds no pair the grid
     /// would find, so its cells are filled only when a query comes (bullets that ignore one another).
     /// </summary>
-    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending, uint[] collisionMasks)
+    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending, uint[] collisionMasks, int objectsVersion)
     {
         _checkBodies = checkBodies;
-        CollectProxies(colliders, destroysPending, !(cellSizeSetting > 0f));
+        CollectProxies(colliders, destroysPending, !(cellSizeSetting > 0f), objectsVersion);
         ChooseCellSizes(cellSizeSetting);
         AssignLevels();
         int needed = LevelsPairsRead(collisionMasks);
@@ -101,9 +102,16 @@ internal sealed class BroadPhase
         return false;
     }
 
-    private void CollectProxies(List<Collider> colliders, bool destroysPending, bool automaticSize)
+    /// <summary>
+    /// Takes the world box and layer of each collider. A slot that holds the same collider as last build
+    /// keeps the transform and layer it read then, unless <paramref name="objectsVersion"/> says an object's
+    /// layer or transform changed since (the registry rarely reorders, so most slots hold the same collider).
+    /// </summary>
+    private void CollectProxies(List<Collider> colliders, bool destroysPending, bool automaticSize, int objectsVersion)
     {
         int previousCount = _count;
+        bool reread = objectsVersion != _objectsVersion;
+        _objectsVersion = objectsVersion;
         _count = 0;
         _sumLog2 = 0f;
         EnsureProxyCapacity(colliders.Count);
@@ -116,22 +124,23 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            var box = Aabb.From(c.RefreshBounds());
+            ref ProxyOwner owner = ref _owners[_count];
+            if (reread || !ReferenceEquals(owner.collider, c))
+            {
+                GameObject go = c.gameObject;
+                owner.collider = c;
+                owner.gameObject = go;
+                owner.transform = go.transform;
+                owner.layer = go.layer;
+            }
+            var box = Aabb.From(c.RefreshBounds(owner.transform));
             if (!box.isValid)
             {
                 continue;
             }
-            int p = _count++;
-            ref ProxyOwner owner = ref _owners[p];
-            // The registry rarely reorders, so most slots already hold the same collider.
-            if (!ReferenceEquals(owner.collider, c))
-            {
-                owner.collider = c;
-                owner.gameObject = c.gameObject;
-            }
+            ref Proxy proxy = ref _proxies[_count++];
             owner.bodyKnown = false;
-            ref Proxy proxy = ref _proxies[p];
-            proxy.layer = owner.gameObject.layer;
+            proxy.layer = owner.layer;
             proxy.box = box;
             _sceneBox.Encapsulate(box);
             if (automaticSize)

@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// are delivered first (in record order), then enters and stays in the order the broadphase found
 /// them. Each side's callbacks go to every behaviour on its object, disabled ones included, and then
 /// to the behaviours of its rigid body's object when that is an ancestor (behaviours that override no
-/// contact callback are skipped). Before each callback both
+/// contact callback are skipped, and so is a side none of whose behaviours overrides the callback at hand). Before each callback both
 /// colliders must still be in the world and not waiting to be destroyed, or the rest of that contact's
 /// callbacks are skipped. Records are pooled and looked up by a key made of the two contact ids.
 /// </summary>
@@ -209,7 +209,9 @@ internal sealed class ContactTracker
     private bool DeliverToSide(Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger, bool checkBodies)
     {
         GameObject own = self.gameObject;
-        if (!DeliverToReceivers(self.receivers.For(own), self, selfId, other, otherId, phase, trigger))
+        int kind = ContactReceivers.KindBit(phase, trigger);
+        Behaviour[] receivers = self.receivers.For(own, out int kinds);
+        if ((kinds & kind) != 0 && !DeliverToReceivers(receivers, self, selfId, other, otherId, phase, trigger))
         {
             return false;
         }
@@ -219,8 +221,12 @@ internal sealed class ContactTracker
             return true;
         }
         GameObject bodyObject = body.gameObject;
-        return ReferenceEquals(bodyObject, own) ||
-            DeliverToReceivers(body.receivers.For(bodyObject), self, selfId, other, otherId, phase, trigger);
+        if (ReferenceEquals(bodyObject, own))
+        {
+            return true;
+        }
+        receivers = body.receivers.For(bodyObject, out kinds);
+        return (kinds & kind) == 0 || DeliverToReceivers(receivers, self, selfId, other, otherId, phase, trigger);
     }
 
     private bool DeliverToReceivers(Behaviour[] receivers, Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger)
@@ -245,11 +251,20 @@ internal sealed class ContactTracker
     private void DeliverExitToSide(Collider self, Collider other, bool trigger, bool checkBodies)
     {
         GameObject own = self.gameObject;
-        DeliverExitToReceivers(own, self.receivers.For(own), other, trigger);
+        int kind = ContactReceivers.KindBit(ContactPhase.Exit, trigger);
+        Behaviour[] receivers = self.receivers.For(own, out int kinds);
+        if ((kinds & kind) != 0)
+        {
+            DeliverExitToReceivers(own, receivers, other, trigger);
+        }
         Rigidbody? body = checkBodies ? self.attachedRigidbody : null;
         if (body is not null && !ReferenceEquals(body.gameObject, own))
         {
-            DeliverExitToReceivers(body.gameObject, body.receivers.For(body.gameObject), other, trigger);
+            receivers = body.receivers.For(body.gameObject, out kinds);
+            if ((kinds & kind) != 0)
+            {
+                DeliverExitToReceivers(body.gameObject, receivers, other, trigger);
+            }
         }
     }
 

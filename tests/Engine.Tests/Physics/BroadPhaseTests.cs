@@ -116,7 +116,7 @@ public class BroadPhaseTests
         return new Vector3((float)(scale * (0.5 + random.NextDouble())), (float)(scale * (0.5 + random.NextDouble())), (float)scale);
     }
 
-    /// <summary>Moves, resizes, disables and deactivates some objects between steps.</summary>
+    /// <summary>Moves, resizes, disables, deactivates and relayers some objects between steps.</summary>
     private static void Disturb(Random random, List<GameObject> objects, Dictionary<(GameObject, Collider), int> heard, bool flat, bool crowded)
     {
         foreach (GameObject go in objects)
@@ -143,6 +143,9 @@ public class BroadPhaseTests
                         // An inactive object hears no exits of its own.
                         ForgetHeardBy(go, heard);
                     }
+                    break;
+                case 7:
+                    go.layer = random.Next(4);
                     break;
             }
         }
