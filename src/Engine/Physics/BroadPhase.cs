@@ -61,13 +61,15 @@ internal sealed class BroadPhase
     /// <summary>Whether the last build kept its cells in a dense array rather than a hash.</summary>
     public bool denseCells => _cells.dense;
 
-    public Collider ColliderAt(int proxy) => _owners[proxy].collider;
-
-    public void GetPair(int index, out Collider a, out Collider b)
+    /// <summary>The two proxies of a pair the last search found.</summary>
+    public void GetPair(int index, out int a, out int b)
     {
-        a = _owners[_pairA[index]].collider;
-        b = _owners[_pairB[index]].collider;
+        a = _pairA[index];
+        b = _pairB[index];
     }
+
+    /// <summary>What the last build took of a proxy's collider, its contact id and trigger flag included.</summary>
+    public ref readonly ProxyOwner OwnerOf(int proxy) => ref _owners[proxy];
 
     // ---- building -----------------------------------------------------------------------------
 
@@ -140,6 +142,8 @@ internal sealed class BroadPhase
             }
             ref Proxy proxy = ref _proxies[_count++];
             owner.bodyKnown = false;
+            owner.contactId = c.contactId;
+            owner.trigger = c.isTrigger;
             proxy.layer = owner.layer;
             proxy.box = box;
             _sceneBox.Encapsulate(box);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Physics;
 
 /// <summary>
@@ -15,7 +13,7 @@ namespace Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly World _world;
-    private readonly Dictionary<long, int> _slotByKey = new(256);
+    private readonly PairIndex _slotByKey = new();
     private readonly Collision _collision = new();
     private ContactPair[] _pairs = new ContactPair[256];
     private int[] _freeSlots = new int[64];
@@ -30,7 +28,7 @@ internal sealed class ContactTracker
 
     public ContactTracker(World world) => _world = world;
 
-    public int count => _slotByKey.Count;
+    public int count => _slotByKey.count;
 
     /// <summary>Diffs this step's pairs with the last step's and delivers the callbacks.</summary>
     public void Update(BroadPhase broadPhase, bool checkBodies)
@@ -50,14 +48,17 @@ internal sealed class ContactTracker
         int found = broadPhase.pairCount;
         for (int k = 0; k < found; k++)
         {
-            broadPhase.GetPair(k, out Collider a, out Collider b);
+            broadPhase.GetPair(k, out int proxyA, out int proxyB);
+            ref readonly ProxyOwner a = ref broadPhase.OwnerOf(proxyA);
+            ref readonly ProxyOwner b = ref broadPhase.OwnerOf(proxyB);
             if (a.contactId > b.contactId)
             {
-                (a, b) = (b, a);
+                a = ref broadPhase.OwnerOf(proxyB);
+                b = ref broadPhase.OwnerOf(proxyA);
             }
             long key = ContactPair.Key(a.contactId, b.contactId);
-            bool trigger = a.isTrigger || b.isTrigger;
-            ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slotByKey, key, out bool exists);
+            bool trigger = a.trigger || b.trigger;
+            ref int slot = ref _slotByKey.GetOrAdd(key, out bool exists);
             if (exists)
             {
                 ref ContactPair known = ref _pairs[slot];
@@ -74,8 +75,8 @@ internal sealed class ContactTracker
             _pairs[slot] = new ContactPair
             {
                 key = key,
-                a = a,
-                b = b,
+                a = a.collider,
+                b = b.collider,
                 idA = a.contactId,
                 idB = b.contactId,
                 seenStep = _step,
