@@ -30,6 +30,8 @@ internal sealed class BroadPhase
     private readonly int[] _levelCount = new int[MaxLevel + 1];
     private readonly uint[] _levelLayers = new uint[MaxLevel + 1];
     private readonly Aabb[] _levelLayerBoxes = new Aabb[(MaxLevel + 1) * 32];
+    private readonly Aabb[] _reachBoxes = new Aabb[(MaxLevel + 1) * 32];
+    private readonly int[] _reachLevels = new int[(MaxLevel + 1) * 32];
     private readonly int[] _groupOfLayer = new int[32];
     private readonly int[] _groupLayer = new int[32];
     private readonly int[] _groupStart = new int[33];
@@ -319,19 +321,6 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Whether the box touches the box around the members of any of <paramref name="layers"/> at the level.</summary>
-    private bool TouchesLevelLayers(in Aabb box, int level, uint layers)
-    {
-        for (uint bits = layers; bits != 0; bits &= bits - 1)
-        {
-            if (box.Overlaps(_levelLayerBoxes[level * 32 + BitOperations.TrailingZeroCount(bits)]))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private int LevelFor(float largestSide)
     {
         int level = 0;
@@ -529,38 +518,83 @@ internal sealed class BroadPhase
         }
     }
 
+    /// <summary>
+    /// Pairs of boxes on different levels: each box looks up the cells it covers on each coarser level
+    /// that holds a layer it meets, when it touches the box around that level's members of those layers.
+    /// </summary>
     private void FindPairsAcrossLevels(uint[] masks)
     {
-        if ((_levelMask & (_levelMask - 1)) == 0)
+        if ((_levelMask & (_levelMask - 1)) == 0 || !PrepareReach(masks))
         {
             return;
         }
         for (int i = 0; i < _count; i++)
         {
-            int level = _proxies[i].level;
-            if (level == Oversize)
+            ref Proxy proxy = ref _proxies[i];
+            if (proxy.level == Oversize)
             {
                 continue;
             }
-            int coarser = _levelMask & ~_unfiledLevels & ~((2 << level) - 1);
-            while (coarser != 0)
+            int reach = _reachLevels[proxy.level * 32 + proxy.layer];
+            while (reach != 0)
             {
-                int m = BitOperations.TrailingZeroCount(coarser);
-                coarser &= coarser - 1;
-                TestAgainstLevel(i, m, masks);
+                int m = BitOperations.TrailingZeroCount(reach);
+                reach &= reach - 1;
+                if (proxy.box.Overlaps(_reachBoxes[m * 32 + proxy.layer]))
+                {
+                    TestAgainstLevel(i, m, masks);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// For each level and each layer on it, the coarser filed levels holding a layer it meets, and on each
+    /// such level the box around the members of the layers a given layer meets. False when nothing reaches.
+    /// </summary>
+    private bool PrepareReach(uint[] masks)
+    {
+        bool any = false;
+        int filed = _levelMask & ~_unfiledLevels;
+        for (int levels = _levelMask; levels != 0; levels &= levels - 1)
+        {
+            int level = BitOperations.TrailingZeroCount(levels);
+            int coarser = filed & ~((2 << level) - 1);
+            for (uint layers = _levelLayers[level]; layers != 0; layers &= layers - 1)
+            {
+                int layer = BitOperations.TrailingZeroCount(layers);
+                int reach = 0;
+                for (int m = coarser; m != 0; m &= m - 1)
+                {
+                    int target = BitOperations.TrailingZeroCount(m);
+                    uint candidates = masks[layer] & _levelLayers[target];
+                    if (candidates != 0)
+                    {
+                        reach |= 1 << target;
+                        _reachBoxes[target * 32 + layer] = BoxAroundLayers(target, candidates);
+                    }
+                }
+                _reachLevels[level * 32 + layer] = reach;
+                any |= reach != 0;
+            }
+        }
+        return any;
+    }
+
+    private Aabb BoxAroundLayers(int level, uint layers)
+    {
+        Aabb around = _levelLayerBoxes[level * 32 + BitOperations.TrailingZeroCount(layers)];
+        for (uint rest = layers & (layers - 1); rest != 0; rest &= rest - 1)
+        {
+            around.Encapsulate(_levelLayerBoxes[level * 32 + BitOperations.TrailingZeroCount(rest)]);
+        }
+        return around;
     }
 
     private void TestAgainstLevel(int proxy, int level, uint[] masks)
     {
         ref Aabb box = ref _proxies[proxy].box;
         uint meets = masks[_proxies[proxy].layer];
-        uint candidates = meets & _levelLayers[level];
-        if (candidates == 0 || !TouchesLevelLayers(box, level, candidates))
-        {
-            return;
-        }
         CellRange range = RangeAt(box, level);
         for (int x = range.x0; x <= range.x1; x++)
         {
