@@ -64,7 +64,11 @@ public sealed class GameObject : EngineObject
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
-            _layer = value;
+            if (_layer != value)
+            {
+                _layer = value;
+                world.physics.ObjectChanged();
+            }
         }
     }
 
@@ -113,6 +117,7 @@ public sealed class GameObject : EngineObject
         _components[0] = replacement;
         _transform = replacement;
         componentsVersion++;
+        world.physics.ObjectChanged();
         return replacement;
     }
 

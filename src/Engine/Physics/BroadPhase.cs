@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -20,25 +21,36 @@ internal sealed class BroadPhase
     private const long MaxTopLevelCells = 512;
     private const float LevelFill = 0.5f;
 
+    /// <summary>Up to this many members a cell of several layers tests every pair's layers rather than sorting by layer.</summary>
+    private const int SmallCell = 16;
+
     private readonly CellTable _cells = new();
     private readonly float[] _cellSize = new float[MaxLevel + 1];
     private readonly Vector4[] _inverse = new Vector4[MaxLevel + 1];
     private readonly int[] _levelCount = new int[MaxLevel + 1];
-    private Collider[] _colliders = new Collider[64];
-    private GameObject[] _objects = new GameObject[64];
+    private readonly uint[] _levelLayers = new uint[MaxLevel + 1];
+    private readonly Aabb[] _levelLayerBoxes = new Aabb[(MaxLevel + 1) * 32];
+    private readonly Aabb[] _reachBoxes = new Aabb[(MaxLevel + 1) * 32];
+    private readonly int[] _reachLevels = new int[(MaxLevel + 1) * 32];
+    private readonly int[] _groupOfLayer = new int[32];
+    private readonly int[] _groupLayer = new int[32];
+    private readonly int[] _groupStart = new int[33];
+    private readonly int[] _groupFill = new int[32];
+    private ProxyOwner[] _owners = new ProxyOwner[64];
     private Proxy[] _proxies = new Proxy[64];
-    private Rigidbody?[] _bodies = new Rigidbody?[64];
-    private bool[] _bodyKnown = new bool[64];
     private int[] _queryStamps = new int[64];
     private int[] _oversize = new int[8];
     private int[] _entryProxy = new int[256];
     private int[] _entryNext = new int[256];
     private int[] _pairA = new int[256];
     private int[] _pairB = new int[256];
+    private int[] _grouped = new int[64];
     private int _count;
     private int _oversizeCount;
     private int _entryCount;
     private int _levelMask;
+    private int _unfiledLevels;
+    private int _objectsVersion;
     private int _queryStamp;
     private bool _checkBodies;
     private float _sumLog2;
@@ -51,26 +63,33 @@ internal sealed class BroadPhase
     /// <summary>Whether the last build kept its cells in a dense array rather than a hash.</summary>
     public bool denseCells => _cells.dense;
 
-    public Collider ColliderAt(int proxy) => _colliders[proxy];
-
-    public void GetPair(int index, out Collider a, out Collider b)
+    /// <summary>The two proxies of a pair the last search found.</summary>
+    public void GetPair(int index, out int a, out int b)
     {
-        a = _colliders[_pairA[index]];
-        b = _colliders[_pairB[index]];
+        a = _pairA[index];
+        b = _pairB[index];
     }
+
+    /// <summary>What the last build took of a proxy's collider, its contact id and trigger flag included.</summary>
+    public ref readonly ProxyOwner OwnerOf(int proxy) => ref _owners[proxy];
 
     // ---- building -----------------------------------------------------------------------------
 
     /// <summary>
     /// Takes the world boxes of the colliders that are in the world and not about to be destroyed, and
     /// files them in the grid. <paramref name="cellSizeSetting"/> 0 picks the base size from the boxes.
+    /// A level whose layers meet neither each other nor those of finer levels holds no pair the grid
+    /// would find, so its cells are filled only when a query comes (bullets that ignore one another).
     /// </summary>
-    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending)
+    public void Build(List<Collider> colliders, float cellSizeSetting, bool checkBodies, bool destroysPending, uint[] collisionMasks, int objectsVersion)
     {
         _checkBodies = checkBodies;
-        CollectProxies(colliders, destroysPending);
+        CollectProxies(colliders, destroysPending, !(cellSizeSetting > 0f), objectsVersion);
         ChooseCellSizes(cellSizeSetting);
-        FileProxies();
+        AssignLevels();
+        int needed = LevelsPairsRead(collisionMasks);
+        FileLevels(needed);
+        _unfiledLevels = _levelMask & ~needed;
     }
 
     /// <summary>True when a filed collider left the world or its world box would now differ.</summary>
@@ -78,7 +97,7 @@ internal sealed class BroadPhase
     {
         for (int i = 0; i < _count; i++)
         {
-            Collider c = _colliders[i];
+            Collider c = _owners[i].collider;
             if (!c.inWorld || c.boundsStale)
             {
                 return true;
@@ -87,54 +106,70 @@ internal sealed class BroadPhase
         return false;
     }
 
-    private void CollectProxies(List<Collider> colliders, bool destroysPending)
+    /// <summary>
+    /// Takes the world box and layer of each collider. A slot that holds the same collider as last build
+    /// keeps the transform and layer it read then, unless <paramref name="objectsVersion"/> says an object's
+    /// layer or transform changed since (the registry rarely reorders, so most slots hold the same collider).
+    /// </summary>
+    private void CollectProxies(List<Collider> colliders, bool destroysPending, bool automaticSize, int objectsVersion)
     {
+        int previousCount = _count;
+        bool reread = objectsVersion != _objectsVersion;
+        _objectsVersion = objectsVersion;
         _count = 0;
         _sumLog2 = 0f;
         EnsureProxyCapacity(colliders.Count);
         _sceneBox = new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
-        for (int i = 0; i < colliders.Count; i++)
+        ReadOnlySpan<Collider> registered = CollectionsMarshal.AsSpan(colliders);
+        for (int i = 0; i < registered.Length; i++)
         {
-            Collider c = colliders[i];
+            Collider c = registered[i];
             if (destroysPending && c.destroyPending)
             {
                 continue;
             }
-            var box = Aabb.From(c.RefreshBounds());
+            ref ProxyOwner owner = ref _owners[_count];
+            if (reread || !ReferenceEquals(owner.collider, c))
+            {
+                GameObject go = c.gameObject;
+                owner.collider = c;
+                owner.gameObject = go;
+                owner.transform = go.transform;
+                owner.layer = go.layer;
+            }
+            var box = Aabb.From(c.RefreshBounds(owner.transform));
             if (!box.isValid)
             {
                 continue;
             }
-            int p = _count++;
-            GameObject go = c.gameObject;
-            _colliders[p] = c;
-            _objects[p] = go;
-            ref Proxy proxy = ref _proxies[p];
-            proxy.layer = go.layer;
+            ref Proxy proxy = ref _proxies[_count++];
+            owner.bodyKnown = false;
+            owner.contactId = c.contactId;
+            owner.trigger = c.isTrigger;
+            proxy.layer = owner.layer;
             proxy.box = box;
             _sceneBox.Encapsulate(box);
-            _sumLog2 += Log2(proxy.box.largestSide);
-            _bodyKnown[p] = false;
-            _bodies[p] = null;
+            if (automaticSize)
+            {
+                _sumLog2 += Log2(box.largestSide);
+            }
         }
         // Let go of colliders that are no longer filed so they can be collected.
-        Array.Clear(_colliders, _count, _colliders.Length - _count);
-        Array.Clear(_objects, _count, _objects.Length - _count);
-        Array.Clear(_bodies, _count, _bodies.Length - _count);
+        if (previousCount > _count)
+        {
+            Array.Clear(_owners, _count, previousCount - _count);
+        }
     }
 
     private void EnsureProxyCapacity(int needed)
     {
-        if (needed <= _colliders.Length)
+        if (needed <= _owners.Length)
         {
             return;
         }
-        int size = Math.Max(needed, _colliders.Length * 2);
-        Array.Resize(ref _colliders, size);
-        Array.Resize(ref _objects, size);
+        int size = Math.Max(needed, _owners.Length * 2);
+        Array.Resize(ref _owners, size);
         Array.Resize(ref _proxies, size);
-        Array.Resize(ref _bodies, size);
-        Array.Resize(ref _bodyKnown, size);
         Array.Resize(ref _queryStamps, size);
     }
 
@@ -183,7 +218,8 @@ internal sealed class BroadPhase
         return ((bits >> 23) & 0xFF) - 127 + (bits & 0x7FFFFF) * (1f / 8388608f);
     }
 
-    private void FileProxies()
+    /// <summary>Gives each proxy its grid level (or marks it oversize) and gathers each level's counts, layers and layer boxes.</summary>
+    private void AssignLevels()
     {
         Span<CellRange> sceneCells = stackalloc CellRange[MaxLevel + 1];
         for (int level = 0; level <= MaxLevel; level++)
@@ -195,30 +231,93 @@ internal sealed class BroadPhase
         _oversizeCount = 0;
         _levelMask = 0;
         Array.Clear(_levelCount);
+        Array.Clear(_levelLayers);
         for (int i = 0; i < _count; i++)
         {
-            ref Aabb box = ref _proxies[i].box;
-            int level = LevelFor(box.largestSide);
-            CellRange range = RangeAt(box, level);
-            if (level == MaxLevel && !(range.count <= MaxTopLevelCells))
+            ref Proxy proxy = ref _proxies[i];
+            int level = LevelFor(proxy.box.largestSide);
+            if (level == MaxLevel && !(RangeAt(proxy.box, level).count <= MaxTopLevelCells))
             {
-                _proxies[i].level = Oversize;
+                proxy.level = Oversize;
                 AddOversize(i);
                 continue;
             }
-            _proxies[i].level = level;
+            proxy.level = level;
             _levelCount[level]++;
             _levelMask |= 1 << level;
+            AddToLevelLayerBox(level, proxy.layer, proxy.box);
+            _levelLayers[level] |= 1u << proxy.layer;
+        }
+    }
+
+    /// <summary>The levels whose cells the pair search reads: those with layers that meet each other or those of a finer level.</summary>
+    private int LevelsPairsRead(uint[] masks)
+    {
+        int read = 0;
+        uint finer = 0;
+        for (int levels = _levelMask; levels != 0; levels &= levels - 1)
+        {
+            int level = BitOperations.TrailingZeroCount(levels);
+            uint layers = _levelLayers[level];
+            if (AnyMeet(layers, layers | finer, masks))
+            {
+                read |= 1 << level;
+            }
+            finer |= layers;
+        }
+        return read;
+    }
+
+    /// <summary>Lists the proxies of the given levels in every cell they cover.</summary>
+    private void FileLevels(int levels)
+    {
+        if (levels == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            ref Proxy proxy = ref _proxies[i];
+            if (proxy.level < 0 || (levels & (1 << proxy.level)) == 0)
+            {
+                continue;
+            }
+            CellRange range = RangeAt(proxy.box, proxy.level);
+            uint layerBit = 1u << proxy.layer;
             for (int x = range.x0; x <= range.x1; x++)
             {
                 for (int y = range.y0; y <= range.y1; y++)
                 {
                     for (int z = range.z0; z <= range.z1; z++)
                     {
-                        AddEntry(i, _cells.GetOrAdd(level, x, y, z));
+                        AddEntry(i, layerBit, _cells.GetOrAdd(proxy.level, x, y, z));
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>Fills the cells of the levels the last build left empty, before a query walks them.</summary>
+    private void FileDeferredLevels()
+    {
+        if (_unfiledLevels != 0)
+        {
+            FileLevels(_unfiledLevels);
+            _unfiledLevels = 0;
+        }
+    }
+
+    /// <summary>Grows the box around the members of one layer at one level; the first member sets it.</summary>
+    private void AddToLevelLayerBox(int level, int layer, in Aabb box)
+    {
+        ref Aabb around = ref _levelLayerBoxes[level * 32 + layer];
+        if ((_levelLayers[level] & (1u << layer)) == 0)
+        {
+            around = box;
+        }
+        else
+        {
+            around.Encapsulate(box);
         }
     }
 
@@ -232,7 +331,7 @@ internal sealed class BroadPhase
         return level;
     }
 
-    private void AddEntry(int proxy, int slot)
+    private void AddEntry(int proxy, uint layerBit, int slot)
     {
         if (_entryCount == _entryProxy.Length)
         {
@@ -240,6 +339,8 @@ internal sealed class BroadPhase
             Array.Resize(ref _entryNext, _entryCount * 2);
         }
         ref int head = ref _cells.HeadOf(slot);
+        _cells.LayersOf(slot) |= layerBit;
+        _cells.CountOf(slot)++;
         _entryProxy[_entryCount] = proxy;
         _entryNext[_entryCount] = head;
         head = _entryCount++;
@@ -282,6 +383,11 @@ internal sealed class BroadPhase
         FindOversizePairs(collisionMasks);
     }
 
+    /// <summary>
+    /// Pairs among the members of each cell. A cell whose layers cannot meet (bullets among bullets) is
+    /// skipped whole; a cell of one layer tests every pair; a crowded cell of several layers tests only
+    /// the layer groups that meet, so a crowd that ignores itself costs one pass plus its cross products.
+    /// </summary>
     private void FindPairsWithinCells(uint[] masks)
     {
         int cells = _cells.occupiedCount;
@@ -289,55 +395,207 @@ internal sealed class BroadPhase
         {
             int slot = _cells.SlotAt(c);
             int head = _cells.HeadOf(slot);
-            if (_entryNext[head] < 0)
+            uint layers = _cells.LayersOf(slot);
+            if (_entryNext[head] < 0 || !AnyMeet(layers, layers, masks))
             {
                 continue;
             }
             long key = _cells.KeyOf(slot);
             int level = (int)((ulong)key >> 60);
-            for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
+            if ((layers & (layers - 1)) == 0)
             {
-                int a = _entryProxy[e1];
-                // Layers first: a crowded cell is mostly pairs that may not meet (bullets among bullets).
-                uint meets = masks[_proxies[a].layer];
-                for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+                PairsOfOneLayer(head, level, key);
+            }
+            else if (_cells.CountOf(slot) <= SmallCell)
+            {
+                PairsTestingLayers(head, level, key, masks);
+            }
+            else
+            {
+                PairsByLayerGroup(head, layers, level, key, masks);
+            }
+        }
+    }
+
+    /// <summary>Whether some layer in <paramref name="these"/> collides with some layer in <paramref name="those"/>.</summary>
+    private static bool AnyMeet(uint these, uint those, uint[] masks)
+    {
+        for (uint bits = these; bits != 0; bits &= bits - 1)
+        {
+            if ((masks[BitOperations.TrailingZeroCount(bits)] & those) != 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void PairsTestingLayers(int head, int level, long key, uint[] masks)
+    {
+        for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
+        {
+            int a = _entryProxy[e1];
+            uint meets = masks[_proxies[a].layer];
+            for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+            {
+                int b = _entryProxy[e2];
+                if ((meets & (1u << _proxies[b].layer)) != 0)
                 {
-                    int b = _entryProxy[e2];
-                    if ((meets & (1u << _proxies[b].layer)) != 0)
-                    {
-                        TestInCell(a, b, level, key, masks);
-                    }
+                    TestBoxesInCell(a, b, level, key);
                 }
             }
         }
     }
 
+    private void PairsOfOneLayer(int head, int level, long key)
+    {
+        for (int e1 = head; e1 >= 0; e1 = _entryNext[e1])
+        {
+            int a = _entryProxy[e1];
+            for (int e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+            {
+                TestBoxesInCell(a, _entryProxy[e2], level, key);
+            }
+        }
+    }
+
+    /// <summary>Sorts the cell's members by layer (a counting sort over the layers present) and tests the groups that meet.</summary>
+    private void PairsByLayerGroup(int head, uint layers, int level, long key, uint[] masks)
+    {
+        int groups = 0;
+        for (uint bits = layers; bits != 0; bits &= bits - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(bits);
+            _groupOfLayer[layer] = groups;
+            _groupLayer[groups] = layer;
+            _groupStart[++groups] = 0;
+        }
+        int members = 0;
+        for (int e = head; e >= 0; e = _entryNext[e])
+        {
+            _groupStart[_groupOfLayer[_proxies[_entryProxy[e]].layer] + 1]++;
+            members++;
+        }
+        _groupStart[0] = 0;
+        for (int g = 0; g < groups; g++)
+        {
+            _groupStart[g + 1] += _groupStart[g];
+            _groupFill[g] = _groupStart[g];
+        }
+        if (_grouped.Length < members)
+        {
+            _grouped = new int[Math.Max(members, _grouped.Length * 2)];
+        }
+        for (int e = head; e >= 0; e = _entryNext[e])
+        {
+            int proxy = _entryProxy[e];
+            _grouped[_groupFill[_groupOfLayer[_proxies[proxy].layer]]++] = proxy;
+        }
+        for (int g1 = 0; g1 < groups; g1++)
+        {
+            uint meets = masks[_groupLayer[g1]];
+            for (int g2 = g1; g2 < groups; g2++)
+            {
+                if ((meets & (1u << _groupLayer[g2])) != 0)
+                {
+                    PairsBetweenGroups(g1, g2, level, key);
+                }
+            }
+        }
+    }
+
+    private void PairsBetweenGroups(int g1, int g2, int level, long key)
+    {
+        int end1 = _groupStart[g1 + 1];
+        int end2 = _groupStart[g2 + 1];
+        for (int i = _groupStart[g1]; i < end1; i++)
+        {
+            int a = _grouped[i];
+            for (int j = g1 == g2 ? i + 1 : _groupStart[g2]; j < end2; j++)
+            {
+                TestBoxesInCell(a, _grouped[j], level, key);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pairs of boxes on different levels: each box looks up the cells it covers on each coarser level
+    /// that holds a layer it meets, when it touches the box around that level's members of those layers.
+    /// </summary>
     private void FindPairsAcrossLevels(uint[] masks)
     {
-        if ((_levelMask & (_levelMask - 1)) == 0)
+        if ((_levelMask & (_levelMask - 1)) == 0 || !PrepareReach(masks))
         {
             return;
         }
         for (int i = 0; i < _count; i++)
         {
-            int level = _proxies[i].level;
-            if (level == Oversize)
+            ref Proxy proxy = ref _proxies[i];
+            if (proxy.level == Oversize)
             {
                 continue;
             }
-            int coarser = _levelMask & ~((2 << level) - 1);
-            while (coarser != 0)
+            int reach = _reachLevels[proxy.level * 32 + proxy.layer];
+            while (reach != 0)
             {
-                int m = BitOperations.TrailingZeroCount(coarser);
-                coarser &= coarser - 1;
-                TestAgainstLevel(i, m, masks);
+                int m = BitOperations.TrailingZeroCount(reach);
+                reach &= reach - 1;
+                if (proxy.box.Overlaps(_reachBoxes[m * 32 + proxy.layer]))
+                {
+                    TestAgainstLevel(i, m, masks);
+                }
             }
         }
     }
 
+    /// <summary>
+    /// For each level and each layer on it, the coarser filed levels holding a layer it meets, and on each
+    /// such level the box around the members of the layers a given layer meets. False when nothing reaches.
+    /// </summary>
+    private bool PrepareReach(uint[] masks)
+    {
+        bool any = false;
+        int filed = _levelMask & ~_unfiledLevels;
+        for (int levels = _levelMask; levels != 0; levels &= levels - 1)
+        {
+            int level = BitOperations.TrailingZeroCount(levels);
+            int coarser = filed & ~((2 << level) - 1);
+            for (uint layers = _levelLayers[level]; layers != 0; layers &= layers - 1)
+            {
+                int layer = BitOperations.TrailingZeroCount(layers);
+                int reach = 0;
+                for (int m = coarser; m != 0; m &= m - 1)
+                {
+                    int target = BitOperations.TrailingZeroCount(m);
+                    uint candidates = masks[layer] & _levelLayers[target];
+                    if (candidates != 0)
+                    {
+                        reach |= 1 << target;
+                        _reachBoxes[target * 32 + layer] = BoxAroundLayers(target, candidates);
+                    }
+                }
+                _reachLevels[level * 32 + layer] = reach;
+                any |= reach != 0;
+            }
+        }
+        return any;
+    }
+
+    private Aabb BoxAroundLayers(int level, uint layers)
+    {
+        Aabb around = _levelLayerBoxes[level * 32 + BitOperations.TrailingZeroCount(layers)];
+        for (uint rest = layers & (layers - 1); rest != 0; rest &= rest - 1)
+        {
+            around.Encapsulate(_levelLayerBoxes[level * 32 + BitOperations.TrailingZeroCount(rest)]);
+        }
+        return around;
+    }
+
     private void TestAgainstLevel(int proxy, int level, uint[] masks)
     {
-        CellRange range = RangeAt(_proxies[proxy].box, level);
+        ref Aabb box = ref _proxies[proxy].box;
+        uint meets = masks[_proxies[proxy].layer];
+        CellRange range = RangeAt(box, level);
         for (int x = range.x0; x <= range.x1; x++)
         {
             for (int y = range.y0; y <= range.y1; y++)
@@ -345,14 +603,18 @@ internal sealed class BroadPhase
                 for (int z = range.z0; z <= range.z1; z++)
                 {
                     int slot = _cells.Find(level, x, y, z);
-                    if (slot < 0)
+                    if (slot < 0 || (meets & _cells.LayersOf(slot)) == 0)
                     {
                         continue;
                     }
                     long key = CellTable.Pack(level, x, y, z);
                     for (int e = _cells.HeadOf(slot); e >= 0; e = _entryNext[e])
                     {
-                        TestInCell(proxy, _entryProxy[e], level, key, masks);
+                        int other = _entryProxy[e];
+                        if ((meets & (1u << _proxies[other].layer)) != 0)
+                        {
+                            TestBoxesInCell(proxy, other, level, key);
+                        }
                     }
                 }
             }
@@ -378,11 +640,12 @@ internal sealed class BroadPhase
         }
     }
 
-    private void TestInCell(int a, int b, int level, long cellKey, uint[] masks)
+    /// <summary>Records the pair of colliding layers if their boxes overlap and this cell holds the low corner of the overlap.</summary>
+    private void TestBoxesInCell(int a, int b, int level, long cellKey)
     {
         ref Aabb boxA = ref _proxies[a].box;
         ref Aabb boxB = ref _proxies[b].box;
-        if (!boxA.Overlaps(boxB) || !LayersCollide(a, b, masks))
+        if (!boxA.Overlaps(boxB))
         {
             return;
         }
@@ -399,7 +662,7 @@ internal sealed class BroadPhase
     /// <summary>Records the pair unless both colliders belong to one object or one rigid body.</summary>
     private void Accept(int a, int b)
     {
-        if (ReferenceEquals(_objects[a], _objects[b]))
+        if (ReferenceEquals(_owners[a].gameObject, _owners[b].gameObject))
         {
             return;
         }
@@ -423,12 +686,13 @@ internal sealed class BroadPhase
 
     private Rigidbody? BodyOf(int proxy)
     {
-        if (!_bodyKnown[proxy])
+        ref ProxyOwner owner = ref _owners[proxy];
+        if (!owner.bodyKnown)
         {
-            _bodies[proxy] = _colliders[proxy].attachedRigidbody;
-            _bodyKnown[proxy] = true;
+            owner.body = owner.collider.attachedRigidbody;
+            owner.bodyKnown = true;
         }
-        return _bodies[proxy];
+        return owner.body;
     }
 
     // ---- queries ------------------------------------------------------------------------------
@@ -436,6 +700,7 @@ internal sealed class BroadPhase
     /// <summary>Adds to <paramref name="results"/> every filed collider whose box passes <paramref name="filter"/> and overlaps the query.</summary>
     public void Overlap(in Aabb query, in QueryFilter filter, in OrientedBox shape, List<Collider> results)
     {
+        FileDeferredLevels();
         int stamp = NextQueryStamp();
         int levels = _levelMask;
         while (levels != 0)
@@ -483,9 +748,9 @@ internal sealed class BroadPhase
         }
         _queryStamps[proxy] = stamp;
         ref Aabb box = ref _proxies[proxy].box;
-        if (box.Overlaps(query) && filter.Accepts(_colliders[proxy]) && shape.Overlaps(box))
+        if (box.Overlaps(query) && filter.Accepts(_owners[proxy].collider) && shape.Overlaps(box))
         {
-            results.Add(_colliders[proxy]);
+            results.Add(_owners[proxy].collider);
         }
     }
 
@@ -502,6 +767,7 @@ internal sealed class BroadPhase
         {
             return false;
         }
+        FileDeferredLevels();
         var cast = new RayCast(origin, direction, start, end, NextQueryStamp(), filter, all);
         int levels = _levelMask;
         while (levels != 0)
@@ -580,7 +846,7 @@ internal sealed class BroadPhase
         {
             return;
         }
-        Collider collider = _colliders[proxy];
+        Collider collider = _owners[proxy].collider;
         if (cast.filter.Accepts(collider))
         {
             cast.Add(new RaycastHit(collider, cast.origin + cast.direction * distance, normal, distance));

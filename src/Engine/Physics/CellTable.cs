@@ -5,7 +5,8 @@ namespace Engine.Physics;
 /// cells at every level add up to a modest number, the cells are a dense array indexed by position
 /// (no hashing, neighbours side by side); otherwise an open-addressing hash of packed cell keys.
 /// Clearing is a stamp bump, so a rebuild every physics step costs nothing per slot. The occupied cells
-/// are kept in insertion order so walking them is deterministic.
+/// are kept in insertion order so walking them is deterministic. Each cell also keeps its member count and
+/// the union of its members' layer bits, so a pass can skip cells whose layers cannot meet.
 /// </summary>
 internal sealed class CellTable
 {
@@ -32,6 +33,12 @@ internal sealed class CellTable
     public long KeyOf(int slot) => _slots[slot].key;
 
     public ref int HeadOf(int slot) => ref _slots[slot].head;
+
+    /// <summary>The layer bits of the cell's members.</summary>
+    public ref uint LayersOf(int slot) => ref _slots[slot].layers;
+
+    /// <summary>How many members the cell has.</summary>
+    public ref int CountOf(int slot) => ref _slots[slot].count;
 
     /// <summary>Level and cell coordinates in one key; coordinates wrap every 2^20 cells, which only merges far cells.</summary>
     public static long Pack(int level, int x, int y, int z) =>
@@ -83,7 +90,7 @@ internal sealed class CellTable
         }
         if (_slots[i].stamp != _stamp)
         {
-            Claim(i, Pack(level, x, y, z), -1);
+            Claim(i, Pack(level, x, y, z), -1, 0u, 0);
         }
         return i;
     }
@@ -128,12 +135,14 @@ internal sealed class CellTable
         return i;
     }
 
-    private void Claim(int slot, long key, int head)
+    private void Claim(int slot, long key, int head, uint layers, int count)
     {
         ref Slot s = ref _slots[slot];
         s.stamp = _stamp;
         s.key = key;
         s.head = head;
+        s.layers = layers;
+        s.count = count;
         if (occupiedCount == _occupied.Length)
         {
             Array.Resize(ref _occupied, _occupied.Length * 2);
@@ -162,7 +171,7 @@ internal sealed class CellTable
             ref Slot moving = ref old[oldOccupied[n]];
             if (moving.stamp == oldStamp)
             {
-                Claim(Probe(moving.key), moving.key, moving.head);
+                Claim(Probe(moving.key), moving.key, moving.head, moving.layers, moving.count);
             }
         }
     }
@@ -174,5 +183,7 @@ internal sealed class CellTable
         public long key;
         public int head;
         public int stamp;
+        public uint layers;
+        public int count;
     }
 }

@@ -68,20 +68,15 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged() => _shapeVersion++;
 
     /// <summary>True when the transform or the shape changed since the world box was last computed.</summary>
-    internal bool boundsStale
-    {
-        get
-        {
-            Transform t = transform;
-            return _boundsShapeVersion != _shapeVersion || !ReferenceEquals(_boundsTransform, t) || _boundsTransformVersion != t.version;
-        }
-    }
+    internal bool boundsStale => StaleFor(transform);
 
-    internal Bounds RefreshBounds()
+    internal Bounds RefreshBounds() => RefreshBounds(transform);
+
+    /// <summary>The world box, given the object's transform (which the broadphase keeps at hand, saving a read of the object).</summary>
+    internal Bounds RefreshBounds(Transform t)
     {
-        if (boundsStale)
+        if (StaleFor(t))
         {
-            Transform t = transform;
             _bounds = ComputeWorldBounds(t.localToWorldMatrix);
             _boundsTransform = t;
             _boundsTransformVersion = t.version;
@@ -89,6 +84,9 @@ public abstract class Collider : Behaviour
         }
         return _bounds;
     }
+
+    private bool StaleFor(Transform t) =>
+        _boundsShapeVersion != _shapeVersion || !ReferenceEquals(_boundsTransform, t) || _boundsTransformVersion != t.version;
 
     /// <summary>True once this collider or an object above it is waiting for its end-of-frame destruction.</summary>
     internal bool destroyPending => destroyQueued || destroyed || IsDestroyPending(gameObject);

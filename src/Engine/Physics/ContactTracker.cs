@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Physics;
 
 /// <summary>
@@ -8,14 +6,14 @@ namespace Engine.Physics;
 /// are delivered first (in record order), then enters and stays in the order the broadphase found
 /// them. Each side's callbacks go to every behaviour on its object, disabled ones included, and then
 /// to the behaviours of its rigid body's object when that is an ancestor (behaviours that override no
-/// contact callback are skipped). Before each callback both
+/// contact callback are skipped, and so is a side none of whose behaviours overrides the callback at hand). Before each callback both
 /// colliders must still be in the world and not waiting to be destroyed, or the rest of that contact's
 /// callbacks are skipped. Records are pooled and looked up by a key made of the two contact ids.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly World _world;
-    private readonly Dictionary<long, int> _slotByKey = new(256);
+    private readonly PairIndex _slotByKey = new();
     private readonly Collision _collision = new();
     private ContactPair[] _pairs = new ContactPair[256];
     private int[] _freeSlots = new int[64];
@@ -30,7 +28,7 @@ internal sealed class ContactTracker
 
     public ContactTracker(World world) => _world = world;
 
-    public int count => _slotByKey.Count;
+    public int count => _slotByKey.count;
 
     /// <summary>Diffs this step's pairs with the last step's and delivers the callbacks.</summary>
     public void Update(BroadPhase broadPhase, bool checkBodies)
@@ -50,14 +48,17 @@ internal sealed class ContactTracker
         int found = broadPhase.pairCount;
         for (int k = 0; k < found; k++)
         {
-            broadPhase.GetPair(k, out Collider a, out Collider b);
+            broadPhase.GetPair(k, out int proxyA, out int proxyB);
+            ref readonly ProxyOwner a = ref broadPhase.OwnerOf(proxyA);
+            ref readonly ProxyOwner b = ref broadPhase.OwnerOf(proxyB);
             if (a.contactId > b.contactId)
             {
-                (a, b) = (b, a);
+                a = ref broadPhase.OwnerOf(proxyB);
+                b = ref broadPhase.OwnerOf(proxyA);
             }
             long key = ContactPair.Key(a.contactId, b.contactId);
-            bool trigger = a.isTrigger || b.isTrigger;
-            ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slotByKey, key, out bool exists);
+            bool trigger = a.trigger || b.trigger;
+            ref int slot = ref _slotByKey.GetOrAdd(key, out bool exists);
             if (exists)
             {
                 ref ContactPair known = ref _pairs[slot];
@@ -74,8 +75,8 @@ internal sealed class ContactTracker
             _pairs[slot] = new ContactPair
             {
                 key = key,
-                a = a,
-                b = b,
+                a = a.collider,
+                b = b.collider,
                 idA = a.contactId,
                 idB = b.contactId,
                 seenStep = _step,
@@ -209,7 +210,9 @@ internal sealed class ContactTracker
     private bool DeliverToSide(Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger, bool checkBodies)
     {
         GameObject own = self.gameObject;
-        if (!DeliverToReceivers(self.receivers.For(own), self, selfId, other, otherId, phase, trigger))
+        int kind = ContactReceivers.KindBit(phase, trigger);
+        Behaviour[] receivers = self.receivers.For(own, out int kinds);
+        if ((kinds & kind) != 0 && !DeliverToReceivers(receivers, self, selfId, other, otherId, phase, trigger))
         {
             return false;
         }
@@ -219,8 +222,12 @@ internal sealed class ContactTracker
             return true;
         }
         GameObject bodyObject = body.gameObject;
-        return ReferenceEquals(bodyObject, own) ||
-            DeliverToReceivers(body.receivers.For(bodyObject), self, selfId, other, otherId, phase, trigger);
+        if (ReferenceEquals(bodyObject, own))
+        {
+            return true;
+        }
+        receivers = body.receivers.For(bodyObject, out kinds);
+        return (kinds & kind) == 0 || DeliverToReceivers(receivers, self, selfId, other, otherId, phase, trigger);
     }
 
     private bool DeliverToReceivers(Behaviour[] receivers, Collider self, int selfId, Collider other, int otherId, ContactPhase phase, bool trigger)
@@ -245,11 +252,20 @@ internal sealed class ContactTracker
     private void DeliverExitToSide(Collider self, Collider other, bool trigger, bool checkBodies)
     {
         GameObject own = self.gameObject;
-        DeliverExitToReceivers(own, self.receivers.For(own), other, trigger);
+        int kind = ContactReceivers.KindBit(ContactPhase.Exit, trigger);
+        Behaviour[] receivers = self.receivers.For(own, out int kinds);
+        if ((kinds & kind) != 0)
+        {
+            DeliverExitToReceivers(own, receivers, other, trigger);
+        }
         Rigidbody? body = checkBodies ? self.attachedRigidbody : null;
         if (body is not null && !ReferenceEquals(body.gameObject, own))
         {
-            DeliverExitToReceivers(body.gameObject, body.receivers.For(body.gameObject), other, trigger);
+            receivers = body.receivers.For(body.gameObject, out kinds);
+            if ((kinds & kind) != 0)
+            {
+                DeliverExitToReceivers(body.gameObject, receivers, other, trigger);
+            }
         }
     }
 

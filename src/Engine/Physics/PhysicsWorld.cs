@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private int _nextContactId = 1;
     private bool _stepping;
     private bool _queryGridStale = true;
+    private int _objectsVersion;
 
     internal PhysicsWorld(World world)
     {
@@ -84,6 +85,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped when a rigid body wakes or is destroyed, so cached body lookups know to refresh.</summary>
     internal int rigidbodyChanges { get; set; }
+
+    /// <summary>Called when an object's layer changes or its transform is replaced, so the broadphase rereads what it keeps of them.</summary>
+    internal void ObjectChanged() => _objectsVersion++;
 
     // ---- layer matrix -------------------------------------------------------------------------
 
@@ -148,7 +152,7 @@ public sealed class PhysicsWorld
         {
             IntegrateBodies(fixedDeltaTime);
             bool checkBodies = rigidbodyComponents > 0;
-            _broadPhase.Build(_colliders, _cellSize, checkBodies, world.pendingDestroyCount > 0);
+            _broadPhase.Build(_colliders, _cellSize, checkBodies, world.pendingDestroyCount > 0, _collisionMasks, _objectsVersion);
             _queryGridStale = false;
             _broadPhase.FindPairs(_collisionMasks);
             _contacts.Update(_broadPhase, checkBodies);
@@ -171,7 +175,7 @@ public sealed class PhysicsWorld
     /// <summary>Refiles every collider at its current place for the queries.</summary>
     public void SyncTransforms()
     {
-        _broadPhase.Build(_colliders, _cellSize, rigidbodyComponents > 0, world.pendingDestroyCount > 0);
+        _broadPhase.Build(_colliders, _cellSize, rigidbodyComponents > 0, world.pendingDestroyCount > 0, _collisionMasks, _objectsVersion);
         _queryGridStale = false;
     }
 

@@ -8,14 +8,21 @@ public class BroadPhaseTests
 {
     private const int ObjectCount = 300;
 
+    /// <summary>
+    /// A crowded scene packs the boxes into a few cells, most of them on layer 3 (which ignores itself, like
+    /// bullets) among a few of the other layers, so the cells sort their members into layer groups.
+    /// </summary>
     [Theory]
-    [InlineData(1, 0f, false, false)]
-    [InlineData(2, 0f, true, false)]
-    [InlineData(3, 0.3f, false, false)]
-    [InlineData(4, 4f, true, false)]
-    [InlineData(6, 0f, false, true)]
-    [InlineData(7, 4f, false, true)]
-    public void Contacts_match_brute_force_over_random_moving_boxes(int seed, float cellSize, bool withGiant, bool flat)
+    [InlineData(1, 0f, false, false, false)]
+    [InlineData(2, 0f, true, false, false)]
+    [InlineData(3, 0.3f, false, false, false)]
+    [InlineData(4, 4f, true, false, false)]
+    [InlineData(6, 0f, false, true, false)]
+    [InlineData(7, 4f, false, true, false)]
+    [InlineData(8, 4f, false, false, true)]
+    [InlineData(9, 0f, true, false, true)]
+    [InlineData(10, 2f, false, true, true)]
+    public void Contacts_match_brute_force_over_random_moving_boxes(int seed, float cellSize, bool withGiant, bool flat, bool crowded)
     {
         using World world = TestWorld.Create(seed);
         world.physics.cellSize = cellSize;
@@ -26,7 +33,7 @@ public class BroadPhaseTests
         var objects = new List<GameObject>();
         for (int i = 0; i < ObjectCount; i++)
         {
-            objects.Add(MakeObject(random, i, heard, flat));
+            objects.Add(MakeObject(random, i, heard, flat, crowded));
         }
         if (withGiant)
         {
@@ -43,7 +50,7 @@ public class BroadPhaseTests
         {
             if (step > 0)
             {
-                Disturb(random, objects, heard, flat);
+                Disturb(random, objects, heard, flat, crowded);
             }
             world.Step(world.clock.fixedDeltaTime);
             Dictionary<(GameObject, Collider), int> expected = BruteForce(world, objects, out int pairs);
@@ -55,10 +62,10 @@ public class BroadPhaseTests
         }
     }
 
-    private static GameObject MakeObject(Random random, int index, Dictionary<(GameObject, Collider), int> heard, bool flat)
+    private static GameObject MakeObject(Random random, int index, Dictionary<(GameObject, Collider), int> heard, bool flat, bool crowded)
     {
-        var go = new GameObject("o" + index) { layer = random.Next(4) };
-        go.transform.position = RandomPosition(random, flat);
+        var go = new GameObject("o" + index) { layer = crowded && random.Next(4) != 0 ? 3 : random.Next(4) };
+        go.transform.position = RandomPosition(random, flat, crowded);
         go.transform.rotation = Quaternion.Euler(random.Next(4) * 30, random.Next(4) * 45, 0);
         AddBox(random, go, flat);
         if (random.Next(8) == 0)
@@ -86,12 +93,16 @@ public class BroadPhaseTests
         box.center = new Vector3((float)random.NextDouble() - 0.5f, 0, 0);
     }
 
-    /// <summary>A clustered 3D scatter, or for a flat scene a strip 12 wide and 80 long on the ground.</summary>
-    private static Vector3 RandomPosition(Random random, bool flat)
+    /// <summary>A clustered 3D scatter, or for a flat scene a strip 12 wide and 80 long on the ground (8 long when crowded).</summary>
+    private static Vector3 RandomPosition(Random random, bool flat, bool crowded)
     {
         if (flat)
         {
-            return new Vector3(Coordinate(random, 6f), 0.5f, Coordinate(random, 40f));
+            return new Vector3(Coordinate(random, 6f), 0.5f, Coordinate(random, crowded ? 4f : 40f));
+        }
+        if (crowded)
+        {
+            return new Vector3(Coordinate(random, 5f), Coordinate(random, 2f), Coordinate(random, 5f));
         }
         float spread = random.Next(2) == 0 ? 10f : 40f;
         return new Vector3(Coordinate(random, spread), Coordinate(random, spread) * 0.3f, Coordinate(random, spread));
@@ -105,8 +116,8 @@ public class BroadPhaseTests
         return new Vector3((float)(scale * (0.5 + random.NextDouble())), (float)(scale * (0.5 + random.NextDouble())), (float)scale);
     }
 
-    /// <summary>Moves, resizes, disables and deactivates some objects between steps.</summary>
-    private static void Disturb(Random random, List<GameObject> objects, Dictionary<(GameObject, Collider), int> heard, bool flat)
+    /// <summary>Moves, resizes, disables, deactivates and relayers some objects between steps.</summary>
+    private static void Disturb(Random random, List<GameObject> objects, Dictionary<(GameObject, Collider), int> heard, bool flat, bool crowded)
     {
         foreach (GameObject go in objects)
         {
@@ -116,7 +127,7 @@ public class BroadPhaseTests
                     go.transform.position += new Vector3(Coordinate(random, 1.5f), 0, Coordinate(random, 1.5f));
                     break;
                 case 3:
-                    go.transform.position = RandomPosition(random, flat);
+                    go.transform.position = RandomPosition(random, flat, crowded);
                     break;
                 case 4:
                     go.GetComponent<BoxCollider>()!.size = RandomSize(random, flat);
@@ -132,6 +143,9 @@ public class BroadPhaseTests
                         // An inactive object hears no exits of its own.
                         ForgetHeardBy(go, heard);
                     }
+                    break;
+                case 7:
+                    go.layer = random.Next(4);
                     break;
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -51,5 +52,30 @@ public class LayerTests
         Assert.Equal(-1, physics.GetLayerCollisionMask(Layers.Gate));
         Assert.Throws<ArgumentOutOfRangeException>(() => physics.IgnoreLayerCollision(32, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => physics.GetIgnoreLayerCollision(0, -1));
+    }
+
+    [Fact]
+    public void Contacts_follow_a_layer_change_and_a_swapped_in_transform_between_steps()
+    {
+        using World world = TestWorld.Create();
+        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Char);
+        BoxCollider bullet = PhysicsScene.Box("bullet", Vector3.Zero, Vector3.One, trigger: true, layer: Layers.Bullet);
+        BoxCollider unit = PhysicsScene.Box("unit", new Vector3(0.5f, 0, 0), Vector3.One, layer: Layers.Char);
+        BoxCollider far = PhysicsScene.Box("far", new Vector3(20, 0, 0), Vector3.One);
+        world.Step(world.clock.fixedDeltaTime);
+        Assert.Equal(0, world.physics.contactCount);
+
+        unit.gameObject.layer = Layers.Default;
+        world.Step(world.clock.fixedDeltaTime);
+        Assert.Equal(1, world.physics.contactCount);
+        bullet.gameObject.layer = Layers.Char;
+        world.Step(world.clock.fixedDeltaTime);
+        Assert.Equal(1, world.physics.contactCount);
+
+        // The object's new transform carries it next to the others; the grid must follow that one.
+        far.gameObject.AddComponent(typeof(Engine.UI.RectTransform));
+        far.transform.position = new Vector3(0, 0.5f, 0);
+        world.Step(world.clock.fixedDeltaTime);
+        Assert.Equal(3, world.physics.contactCount);
     }
 }

@@ -99,6 +99,32 @@ public class QueryTests
         Assert.True(physics.Raycast(new Vector3(-3, 0, 0), Vector3.UnitZ, 10f));
     }
 
+    [Fact]
+    public void Queries_after_a_step_find_colliders_whose_layers_meet_nothing()
+    {
+        using World world = TestWorld.Create();
+        PhysicsWorld physics = world.physics;
+        physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
+        physics.IgnoreLayerCollision(Layers.Bullet, Layers.Char);
+        // Small bullets fill the finest grid level by themselves; the big box sits on a coarser one.
+        var bullets = new List<BoxCollider>();
+        for (int i = 0; i < 20; i++)
+        {
+            bullets.Add(Box("bullet" + i, new Vector3(i * 0.5f, 0, 3), new Vector3(0.2f), trigger: true, layer: Layers.Bullet));
+        }
+        BoxCollider wall = Box("wall", new Vector3(0, 0, 20), new Vector3(30f, 4f, 1f), layer: Layers.Char);
+        world.Step(world.clock.fixedDeltaTime);
+
+        Assert.Equal(0, physics.contactCount);
+        Assert.True(physics.Raycast(new Vector3(2f, 0, 0), Vector3.UnitZ, out RaycastHit hit, 100f));
+        Assert.Same(bullets[4], hit.collider);
+        var found = new List<Collider>();
+        physics.OverlapBox(new Vector3(5f, 0, 3), new Vector3(1.1f, 1f, 1f), found);
+        Assert.Equal(bullets.GetRange(8, 5).ToHashSet<Collider>(), found.ToHashSet());
+        Assert.True(physics.Raycast(new Vector3(-10f, 0, 0), Vector3.UnitZ, out hit, 100f));
+        Assert.Same(wall, hit.collider);
+    }
+
     [Theory]
     [InlineData(11, 0f)]
     [InlineData(12, 0.25f)]
