@@ -20,6 +20,9 @@ public sealed class RenderList<T> where T : class
 
     public T this[int index] => (uint)index < (uint)Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>The item at <paramref name="index"/>, which the caller keeps below <see cref="Count"/>.</summary>
+    internal T At(int index) => _items[index];
+
     public bool Contains(T item) => _getSlot(item) >= 0;
 
     internal void Add(T item)

@@ -57,6 +57,16 @@ public sealed class RenderRegistry
         }
     }
 
+    /// <summary>Ages and records every enabled trail: the world calls it once a frame, after LateUpdate.</summary>
+    internal void AdvanceTrails(float now)
+    {
+        RenderList<TrailRenderer> trails = trailRenderers;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            trails.At(i).Advance(now);
+        }
+    }
+
     internal void Add(Renderer renderer)
     {
         switch (renderer)

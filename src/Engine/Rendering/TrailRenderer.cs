@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A ribbon behind a moving object. In LateUpdate it drops points that are older than <see cref="time"/>
-/// seconds (scaled time) and, while <see cref="emitting"/>, records the object's position whenever it has
-/// moved <see cref="minVertexDistance"/> from the last point. Points sit in a ring buffer of
+/// A ribbon behind a moving object. Each frame, after every LateUpdate, it drops points that are older than
+/// <see cref="time"/> seconds (scaled time) and, while <see cref="emitting"/>, records the object's position
+/// whenever it has moved <see cref="minVertexDistance"/> from the last point. The world advances all
+/// enabled trails in one pass over the render registry's list rather than one LateUpdate call per trail. Points sit in a ring buffer of
 /// <see cref="maxPoints"/>; when full the oldest is overwritten. The ribbon runs from the object
 /// (start width and colour) to the oldest point (end width and colour).
 /// </summary>
@@ -69,9 +70,9 @@ public sealed class TrailRenderer : Renderer
 
     private protected override void OnRendererEnabled() => Clear();
 
-    protected internal override void LateUpdate()
+    /// <summary>The frame's update of the trail, at scaled time <paramref name="now"/>.</summary>
+    internal void Advance(float now)
     {
-        float now = world.clock.time;
         AgeOut(now);
         if (emitting)
         {
@@ -83,7 +84,7 @@ public sealed class TrailRenderer : Renderer
     {
         while (_count > 0 && now - _times[_oldest] > time)
         {
-            _oldest = (_oldest + 1) % _positions.Length;
+            _oldest = Wrap(_oldest + 1);
             _count--;
         }
     }
@@ -96,16 +97,16 @@ public sealed class TrailRenderer : Renderer
             _times = new float[_maxPoints];
             Clear();
         }
-        if (_count > 0 && Vector3.DistanceSquared(_positions[Slot(_count - 1)], position) < minVertexDistance * minVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(_positions[Wrap(_oldest + _count - 1)], position) < minVertexDistance * minVertexDistance)
         {
             return;
         }
         if (_count == _positions.Length)
         {
-            _oldest = (_oldest + 1) % _positions.Length;
+            _oldest = Wrap(_oldest + 1);
             _count--;
         }
-        int slot = (_oldest + _count) % _positions.Length;
+        int slot = Wrap(_oldest + _count);
         _positions[slot] = position;
         _times[slot] = now;
         _count++;
@@ -117,6 +118,9 @@ public sealed class TrailRenderer : Renderer
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
-        return (_oldest + index) % _positions.Length;
+        return Wrap(_oldest + index);
     }
+
+    /// <summary>A ring index for <paramref name="index"/> in [0, 2 × length).</summary>
+    private int Wrap(int index) => index >= _positions.Length ? index - _positions.Length : index;
 }
