@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Emits and simulates billboard particles in Update on scaled time, seeded by the world's random
-/// source. Particles live in an array of <see cref="maxParticles"/> made once, so a running system
+/// Emits and simulates billboard particles each frame after Update on scaled time, seeded by the world's
+/// random source; the world advances all enabled systems in one pass over the render registry's list. Particles live in an array of <see cref="maxParticles"/> made once, so a running system
 /// allocates nothing; emission beyond the capacity is dropped.
 /// <para>
 /// <see cref="Play"/> restarts the cycle: a burst of <see cref="burstCount"/> at the start of each cycle
@@ -127,13 +127,13 @@ public sealed class ParticleSystem : Renderer
         _count = 0;
     }
 
-    protected internal override void Update()
+    /// <summary>The frame's emission and simulation over <paramref name="dt"/> seconds.</summary>
+    internal void Advance(float dt)
     {
         if (!_playing && _count == 0)
         {
             return;
         }
-        float dt = world.clock.deltaTime;
         if (_playing && _emitting)
         {
             AdvanceEmission(dt);
