@@ -176,20 +176,23 @@ public sealed class BulletTests
     public void A_splash_is_tinted_through_its_root_and_every_child_system(bool withChildren)
     {
         using var w = new GatesWorld();
-        if (!withChildren)
+        w.pool.templateBlood = w.world.assets.RegisterTemplate("TestSplash", () =>
         {
-            w.pool.templateBlood = w.world.assets.RegisterTemplate("PlainSplash", () =>
+            var go = new GameObject("TestSplash");
+            BloodParticles blood = go.AddComponent<BloodParticles>();
+            blood.system = go.AddComponent<ParticleSystem>();
+            if (withChildren)
             {
-                var go = new GameObject("PlainSplash");
-                BloodParticles blood = go.AddComponent<BloodParticles>();
-                blood.system = go.AddComponent<ParticleSystem>();
-                return go;
-            });
-        }
+                var droplets = new GameObject("Droplets");
+                droplets.transform.SetParent(go.transform, false);
+                droplets.AddComponent<ParticleSystem>();
+            }
+            return go;
+        });
         BloodParticles splash = w.pool.bloodPool.Get();
         splash.SetColorPar(Color.red);
 
-        Assert.Equal(withChildren, splash.transform.childCount > 0);
+        Assert.Equal(withChildren ? 2 : 1, splash.GetComponentsInChildren<ParticleSystem>(true).Length);
         Assert.Same(splash.system, splash.main);
         Assert.All(splash.GetComponentsInChildren<ParticleSystem>(true), p => Assert.Equal(Color.red, p.startColor));
     }
