@@ -12,8 +12,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    private Vector3[] _positions = [];
-    private float[] _times = [];
+    // Place and time side by side, so a frame's update of a trail touches one array.
+    private TrailPoint[] _points = [];
     private int _oldest;
     private int _count;
     private int _maxPoints = 256;
@@ -38,8 +38,7 @@ public sealed class TrailRenderer : Renderer
             if (value != _maxPoints)
             {
                 _maxPoints = value;
-                _positions = [];
-                _times = [];
+                _points = [];
                 Clear();
             }
         }
@@ -49,10 +48,10 @@ public sealed class TrailRenderer : Renderer
     public int positionCount => _count;
 
     /// <summary>The <paramref name="index"/>-th recorded point, 0 the oldest.</summary>
-    public Vector3 GetPosition(int index) => _positions[Slot(index)];
+    public Vector3 GetPosition(int index) => _points[Slot(index)].position;
 
     /// <summary>Seconds since the <paramref name="index"/>-th point was recorded.</summary>
-    public float GetAge(int index) => world.clock.time - _times[Slot(index)];
+    public float GetAge(int index) => world.clock.time - _points[Slot(index)].time;
 
     /// <summary>Where the ribbon starts: the object itself.</summary>
     public Vector3 headPosition => transform.position;
@@ -82,7 +81,7 @@ public sealed class TrailRenderer : Renderer
 
     private void AgeOut(float now)
     {
-        while (_count > 0 && now - _times[_oldest] > time)
+        while (_count > 0 && now - _points[_oldest].time > time)
         {
             _oldest = Wrap(_oldest + 1);
             _count--;
@@ -91,24 +90,22 @@ public sealed class TrailRenderer : Renderer
 
     private void Record(Vector3 position, float now)
     {
-        if (_positions.Length != _maxPoints)
+        if (_points.Length != _maxPoints)
         {
-            _positions = new Vector3[_maxPoints];
-            _times = new float[_maxPoints];
+            _points = new TrailPoint[_maxPoints];
             Clear();
         }
-        if (_count > 0 && Vector3.DistanceSquared(_positions[Wrap(_oldest + _count - 1)], position) < minVertexDistance * minVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(_points[Wrap(_oldest + _count - 1)].position, position) < minVertexDistance * minVertexDistance)
         {
             return;
         }
-        if (_count == _positions.Length)
+        if (_count == _points.Length)
         {
             _oldest = Wrap(_oldest + 1);
             _count--;
         }
         int slot = Wrap(_oldest + _count);
-        _positions[slot] = position;
-        _times[slot] = now;
+        _points[slot] = new TrailPoint { position = position, time = now };
         _count++;
     }
 
@@ -122,5 +119,5 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>A ring index for <paramref name="index"/> in [0, 2 × length).</summary>
-    private int Wrap(int index) => index >= _positions.Length ? index - _positions.Length : index;
+    private int Wrap(int index) => index >= _points.Length ? index - _points.Length : index;
 }
