@@ -198,20 +198,24 @@ public sealed class ParticleSystem : Renderer
             pull = Vector3.Transform(pull, Quaternion.Conjugate(transform.rotation));
         }
         Particle[] items = _particles;
+        int count = _count;
         int i = 0;
-        while (i < _count)
+        while (i < count)
         {
             ref Particle p = ref items[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
+            float age = p.age + dt;
+            if (age >= p.lifetime)
             {
-                items[i] = items[--_count];
+                items[i] = items[--count];
                 continue;
             }
-            p.velocity += pull;
-            p.position += p.velocity * dt;
+            p.age = age;
+            Vector3 velocity = p.velocity + pull;
+            p.velocity = velocity;
+            p.position += velocity * dt;
             i++;
         }
+        _count = count;
     }
 
     private void Finish()
@@ -262,8 +266,13 @@ public sealed class ParticleSystem : Renderer
         Vector3 velocity = localDirection * startSpeed.Pick(random);
         if (simulationSpace == ParticleSimulationSpace.World)
         {
-            localPosition = origin + Vector3.Transform(localPosition, rotation);
-            velocity = Vector3.Transform(velocity, rotation);
+            // An unturned emitter (a hit splash) skips the rotation, which would change nothing.
+            if (rotation != Quaternion.Identity)
+            {
+                localPosition = Vector3.Transform(localPosition, rotation);
+                velocity = Vector3.Transform(velocity, rotation);
+            }
+            localPosition += origin;
         }
         Color color = startColorAlt is Color alt ? Color.Lerp(startColor, alt, random.value) : startColor;
         return new Particle

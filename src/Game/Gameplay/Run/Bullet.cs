@@ -47,11 +47,16 @@ public sealed class Bullet : Behaviour
     {
         DataConfig config = Gameplay.Instance.dataConfig;
         int skinIndex = config.typeBulletTheme == TypeBulletTheme.BulletTheme2 ? 1 : 0;
-        bulletSkin = transform.GetChild(skinIndex).gameObject;
+        GameObject skin = transform.GetChild(skinIndex).gameObject;
+        // A pooled bullet is set up again at every launch; its look's components are looked up only when the look changes.
+        if (skin != bulletSkin)
+        {
+            trail = skin.GetComponent<TrailRenderer>();
+            bulletRender = skin.GetComponent<MeshRenderer>()
+                ?? throw new EngineException($"Bullet look '{skin.name}' has no mesh renderer.");
+            bulletSkin = skin;
+        }
         bulletSkin.SetActive(true);
-        trail = bulletSkin.GetComponent<TrailRenderer>();
-        bulletRender = bulletSkin.GetComponent<MeshRenderer>()
-            ?? throw new EngineException($"Bullet look '{bulletSkin.name}' has no mesh renderer.");
         lifetime = config.lifeTime;
         speed = config.range / lifetime;
     }
