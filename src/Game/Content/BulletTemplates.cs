@@ -18,7 +18,7 @@ public static class BulletTemplates
     public const string SplashName = GameTemplates.BloodParticles;
 
     /// <summary>Droplets in one hit splash.</summary>
-    public const int SplashParticles = 10;
+    public const int SplashParticles = 8;
 
     /// <summary>Registers the bullet and splash templates with <paramref name="world"/>.</summary>
     public static void Register(World world)
