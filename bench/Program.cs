@@ -1,7 +1,7 @@
 namespace Bench;
 
 /// <summary>
-/// Benchmarks: <c>engine</c> (a headless busy frame), <c>run [extra fire rate]</c> (the heaviest moment of a
+/// Benchmarks: <c>engine</c> (a headless busy frame), <c>run [extra fire rate] [measured frames]</c> (the heaviest moment of a
 /// run of the game, headless), <c>window</c> (lit primitives and labels in a real window; needs a display, e.g. under
 /// xvfb-run). With no argument, the engine and run benchmarks run, then the window one when a display is there.
 /// </summary>
@@ -16,7 +16,9 @@ public static class Program
                 EngineBenchmark.Run();
                 return 0;
             case "run":
-                RunBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunBenchmark.ExtraFireRate);
+                RunBenchmark.Run(
+                    args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunBenchmark.ExtraFireRate,
+                    args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : RunBenchmark.MeasuredFrames);
                 return 0;
             case "window":
                 WindowBenchmark.Run();

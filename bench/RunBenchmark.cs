@@ -22,10 +22,12 @@ public static class RunBenchmark
     /// <summary>Two fire-rate gates' worth (+8 each) on top of the base rate.</summary>
     public const int ExtraFireRate = 16;
 
+    public const int MeasuredFrames = 900;
+
     private const float FrameTime = 1f / 60f;
     private const int WarmUpFrames = 240;
 
-    public static void Run(int extraFireRate = ExtraFireRate, int measuredFrames = 900)
+    public static void Run(int extraFireRate = ExtraFireRate, int measuredFrames = MeasuredFrames)
     {
         using var world = BootGame();
         ChildController squad = SetUpSquad(world, extraFireRate);

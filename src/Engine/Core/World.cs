@@ -10,8 +10,8 @@ namespace Engine;
 /// <summary>
 /// One running game: its scenes and objects, clock, random source, tweens, contacts, input, UI,
 /// audio and storage. <see cref="Step"/> runs one frame: the pointer driver (if any),
-/// scene requests, Start, fixed steps (FixedUpdate then contacts), pointer events, Update, tweens,
-/// LateUpdate, audio, deferred destruction. The world that last stepped or was made on a thread
+/// scene requests, Start, fixed steps (FixedUpdate then contacts), pointer events, Update, particles,
+/// tweens, LateUpdate, trails, audio, deferred destruction. The world that last stepped or was made on a thread
 /// is that thread's <see cref="Current"/>, which the static facades (Time, Rand, Resources) read.
 /// </summary>
 public sealed class World : IDisposable
@@ -133,8 +133,10 @@ public sealed class World : IDisposable
         }
         eventSystem.Process();
         DispatchUpdate();
+        renderables.AdvanceParticles(this, clock.deltaTime);
         tweens.Update(clock.deltaTime, clock.unscaledDeltaTime);
         DispatchLateUpdate();
+        renderables.AdvanceTrails(clock.time);
         audio.Update(clock.unscaledDeltaTime);
         ProcessDestroys();
         input.EndFrame();

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Emits and simulates billboard particles in Update on scaled time, seeded by the world's random
-/// source. Particles live in an array of <see cref="maxParticles"/> made once, so a running system
+/// Emits and simulates billboard particles each frame after Update on scaled time, seeded by the world's
+/// random source; the world advances all enabled systems in one pass over the render registry's list. Particles live in an array of <see cref="maxParticles"/> made once, so a running system
 /// allocates nothing; emission beyond the capacity is dropped.
 /// <para>
 /// <see cref="Play"/> restarts the cycle: a burst of <see cref="burstCount"/> at the start of each cycle
@@ -127,13 +127,13 @@ public sealed class ParticleSystem : Renderer
         _count = 0;
     }
 
-    protected internal override void Update()
+    /// <summary>The frame's emission and simulation over <paramref name="dt"/> seconds.</summary>
+    internal void Advance(float dt)
     {
         if (!_playing && _count == 0)
         {
             return;
         }
-        float dt = world.clock.deltaTime;
         if (_playing && _emitting)
         {
             AdvanceEmission(dt);
@@ -198,20 +198,24 @@ public sealed class ParticleSystem : Renderer
             pull = Vector3.Transform(pull, Quaternion.Conjugate(transform.rotation));
         }
         Particle[] items = _particles;
+        int count = _count;
         int i = 0;
-        while (i < _count)
+        while (i < count)
         {
             ref Particle p = ref items[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
+            float age = p.age + dt;
+            if (age >= p.lifetime)
             {
-                items[i] = items[--_count];
+                items[i] = items[--count];
                 continue;
             }
-            p.velocity += pull;
-            p.position += p.velocity * dt;
+            p.age = age;
+            Vector3 velocity = p.velocity + pull;
+            p.velocity = velocity;
+            p.position += velocity * dt;
             i++;
         }
+        _count = count;
     }
 
     private void Finish()
@@ -262,8 +266,13 @@ public sealed class ParticleSystem : Renderer
         Vector3 velocity = localDirection * startSpeed.Pick(random);
         if (simulationSpace == ParticleSimulationSpace.World)
         {
-            localPosition = origin + Vector3.Transform(localPosition, rotation);
-            velocity = Vector3.Transform(velocity, rotation);
+            // An unturned emitter (a hit splash) skips the rotation, which would change nothing.
+            if (rotation != Quaternion.Identity)
+            {
+                localPosition = Vector3.Transform(localPosition, rotation);
+                velocity = Vector3.Transform(velocity, rotation);
+            }
+            localPosition += origin;
         }
         Color color = startColorAlt is Color alt ? Color.Lerp(startColor, alt, random.value) : startColor;
         return new Particle

@@ -20,6 +20,20 @@ public sealed class RenderList<T> where T : class
 
     public T this[int index] => (uint)index < (uint)Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>The item at <paramref name="index"/>, which the caller keeps below <see cref="Count"/>.</summary>
+    internal T At(int index) => _items[index];
+
+    /// <summary>Copies the items into <paramref name="target"/>, growing it when too small; returns their number.</summary>
+    internal int CopyTo(ref T[] target)
+    {
+        if (target.Length < Count)
+        {
+            target = new T[_items.Length];
+        }
+        Array.Copy(_items, target, Count);
+        return Count;
+    }
+
     public bool Contains(T item) => _getSlot(item) >= 0;
 
     internal void Add(T item)

@@ -9,6 +9,7 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<VirtualCamera> _virtualCameras = new();
+    private ParticleSystem[] _particlePass = new ParticleSystem[16];
 
     public RenderList<MeshRenderer> meshRenderers { get; } = NewList<MeshRenderer>();
     public RenderList<TextMesh> textMeshes { get; } = NewList<TextMesh>();
@@ -54,6 +55,44 @@ public sealed class RenderRegistry
                 }
             }
             return best;
+        }
+    }
+
+    /// <summary>
+    /// Emits and simulates every enabled particle system: the world calls it once a frame, after Update.
+    /// The pass walks a copy of the list, since a system that finishes may switch off its object (and
+    /// others with it) or run a callback; a system switched off during the pass is skipped.
+    /// </summary>
+    internal void AdvanceParticles(World world, float dt)
+    {
+        int n = particleSystems.CopyTo(ref _particlePass);
+        ParticleSystem[] pass = _particlePass;
+        for (int i = 0; i < n; i++)
+        {
+            ParticleSystem system = pass[i];
+            if (system.registrySlot < 0)
+            {
+                continue;
+            }
+            try
+            {
+                system.Advance(dt);
+            }
+            catch (Exception e) when (world.Swallow(e, system, "Particle update"))
+            {
+            }
+        }
+        // Let go of systems that may be destroyed before the next pass.
+        Array.Clear(pass, 0, n);
+    }
+
+    /// <summary>Ages and records every enabled trail: the world calls it once a frame, after LateUpdate.</summary>
+    internal void AdvanceTrails(float now)
+    {
+        RenderList<TrailRenderer> trails = trailRenderers;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            trails.At(i).Advance(now);
         }
     }
 

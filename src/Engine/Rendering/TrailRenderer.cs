@@ -3,16 +3,17 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A ribbon behind a moving object. In LateUpdate it drops points that are older than <see cref="time"/>
-/// seconds (scaled time) and, while <see cref="emitting"/>, records the object's position whenever it has
-/// moved <see cref="minVertexDistance"/> from the last point. Points sit in a ring buffer of
+/// A ribbon behind a moving object. Each frame, after every LateUpdate, it drops points that are older than
+/// <see cref="time"/> seconds (scaled time) and, while <see cref="emitting"/>, records the object's position
+/// whenever it has moved <see cref="minVertexDistance"/> from the last point. The world advances all
+/// enabled trails in one pass over the render registry's list rather than one LateUpdate call per trail. Points sit in a ring buffer of
 /// <see cref="maxPoints"/>; when full the oldest is overwritten. The ribbon runs from the object
 /// (start width and colour) to the oldest point (end width and colour).
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    private Vector3[] _positions = [];
-    private float[] _times = [];
+    // Place and time side by side, so a frame's update of a trail touches one array.
+    private TrailPoint[] _points = [];
     private int _oldest;
     private int _count;
     private int _maxPoints = 256;
@@ -37,8 +38,7 @@ public sealed class TrailRenderer : Renderer
             if (value != _maxPoints)
             {
                 _maxPoints = value;
-                _positions = [];
-                _times = [];
+                _points = [];
                 Clear();
             }
         }
@@ -48,10 +48,10 @@ public sealed class TrailRenderer : Renderer
     public int positionCount => _count;
 
     /// <summary>The <paramref name="index"/>-th recorded point, 0 the oldest.</summary>
-    public Vector3 GetPosition(int index) => _positions[Slot(index)];
+    public Vector3 GetPosition(int index) => _points[Slot(index)].position;
 
     /// <summary>Seconds since the <paramref name="index"/>-th point was recorded.</summary>
-    public float GetAge(int index) => world.clock.time - _times[Slot(index)];
+    public float GetAge(int index) => world.clock.time - _points[Slot(index)].time;
 
     /// <summary>Where the ribbon starts: the object itself.</summary>
     public Vector3 headPosition => transform.position;
@@ -69,9 +69,9 @@ public sealed class TrailRenderer : Renderer
 
     private protected override void OnRendererEnabled() => Clear();
 
-    protected internal override void LateUpdate()
+    /// <summary>The frame's update of the trail, at scaled time <paramref name="now"/>.</summary>
+    internal void Advance(float now)
     {
-        float now = world.clock.time;
         AgeOut(now);
         if (emitting)
         {
@@ -81,33 +81,31 @@ public sealed class TrailRenderer : Renderer
 
     private void AgeOut(float now)
     {
-        while (_count > 0 && now - _times[_oldest] > time)
+        while (_count > 0 && now - _points[_oldest].time > time)
         {
-            _oldest = (_oldest + 1) % _positions.Length;
+            _oldest = Wrap(_oldest + 1);
             _count--;
         }
     }
 
     private void Record(Vector3 position, float now)
     {
-        if (_positions.Length != _maxPoints)
+        if (_points.Length != _maxPoints)
         {
-            _positions = new Vector3[_maxPoints];
-            _times = new float[_maxPoints];
+            _points = new TrailPoint[_maxPoints];
             Clear();
         }
-        if (_count > 0 && Vector3.DistanceSquared(_positions[Slot(_count - 1)], position) < minVertexDistance * minVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(_points[Wrap(_oldest + _count - 1)].position, position) < minVertexDistance * minVertexDistance)
         {
             return;
         }
-        if (_count == _positions.Length)
+        if (_count == _points.Length)
         {
-            _oldest = (_oldest + 1) % _positions.Length;
+            _oldest = Wrap(_oldest + 1);
             _count--;
         }
-        int slot = (_oldest + _count) % _positions.Length;
-        _positions[slot] = position;
-        _times[slot] = now;
+        int slot = Wrap(_oldest + _count);
+        _points[slot] = new TrailPoint { position = position, time = now };
         _count++;
     }
 
@@ -117,6 +115,9 @@ public sealed class TrailRenderer : Renderer
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
-        return (_oldest + index) % _positions.Length;
+        return Wrap(_oldest + index);
     }
+
+    /// <summary>A ring index for <paramref name="index"/> in [0, 2 × length).</summary>
+    private int Wrap(int index) => index >= _points.Length ? index - _points.Length : index;
 }

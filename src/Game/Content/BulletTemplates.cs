@@ -8,7 +8,7 @@ namespace Tarnwick.Content;
 /// <summary>
 /// The shot objects: the bullet (tag "Bullet", layer <see cref="Layers.Bullet"/>, a trigger box, and
 /// two looks, each with its own renderer and trail, both built inactive so the bullet theme picks
-/// one) and the hit splash (a burst of droplets that deactivates its object when it has played out).
+/// one) and the hit splash (one burst of droplets that deactivates its object when it has played out).
 /// The gameplay scene's <see cref="BulletPool"/> pools both.
 /// </summary>
 public static class BulletTemplates
@@ -16,6 +16,9 @@ public static class BulletTemplates
     /// <summary>The bullet template, as the tuning data's <see cref="DataConfig.bulletPref"/> names it.</summary>
     public const string BulletName = "Bullet";
     public const string SplashName = GameTemplates.BloodParticles;
+
+    /// <summary>Droplets in one hit splash.</summary>
+    public const int SplashParticles = 8;
 
     /// <summary>Registers the bullet and splash templates with <paramref name="world"/>.</summary>
     public static void Register(World world)
@@ -55,20 +58,22 @@ public static class BulletTemplates
         go.SetActive(false);
     }
 
+    /// <summary>
+    /// One burst of droplets of mixed sizes and speeds.
+    /// A single system per splash: a heavy volley keeps well over a thousand splashes playing at once.
+    /// </summary>
     private static GameObject BuildSplash()
     {
         var root = new GameObject(SplashName);
-        ParticleSystem burst = Burst(root, count: 10, size: new ParticleRange(0.18f, 0.32f), speed: new ParticleRange(2f, 4.5f), lifetime: 0.35f);
+        ParticleSystem burst = Burst(root, count: SplashParticles, size: new ParticleRange(0.08f, 0.32f), speed: new ParticleRange(2f, 6f),
+            lifetime: 0.3f);
         burst.stopAction = ParticleStopAction.Disable;
-        var droplets = new GameObject("Droplets");
-        droplets.transform.SetParent(root.transform, false);
-        Burst(droplets, count: 6, size: new ParticleRange(0.08f, 0.14f), speed: new ParticleRange(4f, 6f), lifetime: 0.25f);
         BloodParticles splash = root.AddComponent<BloodParticles>();
         splash.system = burst;
         return root;
     }
 
-    private static ParticleSystem Burst(GameObject go, int count, ParticleRange size, ParticleRange speed, float lifetime)
+    private static ParticleSystem Burst(GameObject go, int count, ParticleRange size, ParticleRange speed, ParticleRange lifetime)
     {
         ParticleSystem system = go.AddComponent<ParticleSystem>();
         system.playOnAwake = true;

@@ -29,6 +29,29 @@ public class TrailRendererTests
     }
 
     [Fact]
+    public void A_trail_records_where_late_update_left_its_object_and_stops_while_disabled()
+    {
+        using World world = TestWorld.Create();
+        var go = new GameObject("Follower");
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.minVertexDistance = 0f;
+        go.AddComponent<LateMover>();
+        world.StepFrames(3);
+        Assert.Equal(new[] { 1f, 2f, 3f }, Enumerable.Range(0, trail.positionCount).Select(i => trail.GetPosition(i).X));
+
+        trail.enabled = false;
+        world.StepFrames(2);
+        trail.enabled = true;
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { 6f }, Enumerable.Range(0, trail.positionCount).Select(i => trail.GetPosition(i).X));
+    }
+
+    private sealed class LateMover : Behaviour
+    {
+        protected internal override void LateUpdate() => transform.position += Vector3.UnitX;
+    }
+
+    [Fact]
     public void Close_points_are_skipped_and_a_full_ring_drops_its_oldest()
     {
         using World world = TestWorld.Create();

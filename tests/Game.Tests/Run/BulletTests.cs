@@ -46,6 +46,33 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void Bullets_fly_along_their_world_direction_under_a_turned_scaled_parent_and_one_ending_its_flight_does_not_stop_the_others()
+    {
+        using var w = new GatesWorld();
+        w.gameplay.transform.SetPositionAndRotation(new Vector3(3f, 0f, -2f), Quaternion.Euler(0f, 35f, 10f));
+        w.gameplay.transform.localScale = new Vector3(2f, 0.5f, 1.5f);
+        Vector3 direction = Vector3.Normalize(new Vector3(1f, 0.2f, 2f));
+        float speed = w.config.range / w.config.lifeTime;
+        Bullet[] bullets = Enumerable.Range(0, 6).Select(i => w.Fire(new Vector3(i, 1f, 0f), i % 2 == 0 ? direction : Forward)).ToArray();
+        // Every other bullet is returned at once, so the pool's pass runs over a list that lost entries.
+        for (int i = 1; i < bullets.Length; i += 2)
+        {
+            bullets[i].ReturnToPool();
+        }
+        float launchedAt = w.world.clock.fixedTime;
+
+        w.Frames(20);
+
+        float flown = w.world.clock.fixedTime - launchedAt;
+        for (int i = 0; i < bullets.Length; i += 2)
+        {
+            Vector3 expected = new Vector3(i, 1f, 0f) + direction * (speed * flown);
+            Assert.True(Vector3.Distance(expected, bullets[i].transform.position) < 1e-3f, $"Bullet {i} is at {bullets[i].transform.position}, not {expected}.");
+        }
+        Assert.Equal(3, w.pool.bulletsInFlight);
+    }
+
+    [Fact]
     public void Bullets_leave_from_their_fire_point_even_on_their_first_frame_and_when_reused()
     {
         using var w = new GatesWorld();
@@ -149,20 +176,23 @@ public sealed class BulletTests
     public void A_splash_is_tinted_through_its_root_and_every_child_system(bool withChildren)
     {
         using var w = new GatesWorld();
-        if (!withChildren)
+        w.pool.templateBlood = w.world.assets.RegisterTemplate("TestSplash", () =>
         {
-            w.pool.templateBlood = w.world.assets.RegisterTemplate("PlainSplash", () =>
+            var go = new GameObject("TestSplash");
+            BloodParticles blood = go.AddComponent<BloodParticles>();
+            blood.system = go.AddComponent<ParticleSystem>();
+            if (withChildren)
             {
-                var go = new GameObject("PlainSplash");
-                BloodParticles blood = go.AddComponent<BloodParticles>();
-                blood.system = go.AddComponent<ParticleSystem>();
-                return go;
-            });
-        }
+                var droplets = new GameObject("Droplets");
+                droplets.transform.SetParent(go.transform, false);
+                droplets.AddComponent<ParticleSystem>();
+            }
+            return go;
+        });
         BloodParticles splash = w.pool.bloodPool.Get();
         splash.SetColorPar(Color.red);
 
-        Assert.Equal(withChildren, splash.transform.childCount > 0);
+        Assert.Equal(withChildren ? 2 : 1, splash.GetComponentsInChildren<ParticleSystem>(true).Length);
         Assert.Same(splash.system, splash.main);
         Assert.All(splash.GetComponentsInChildren<ParticleSystem>(true), p => Assert.Equal(Color.red, p.startColor));
     }

@@ -9,8 +9,8 @@ namespace Tarnwick;
 /// <para>
 /// Idle in the pool it is inactive with <see cref="fire"/> off. Taking it activates it, which sets
 /// <see cref="fire"/>; the shooter then calls <see cref="Init"/> and <see cref="SetScaleAndColor"/>,
-/// which place it at its fire point before the next physics step. It flies on the fixed step and
-/// covers <c>range</c> units in <c>lifeTime</c> seconds; a target (through <see cref="BulletHit"/>) or
+/// which place it at its fire point before the next physics step. It flies on the fixed step (its pool
+/// moves every bullet in flight in one pass) and covers <c>range</c> units in <c>lifeTime</c> seconds; a target (through <see cref="BulletHit"/>) or
 /// the end of its life returns it, and the deactivation clears its trail and flight and puts it back
 /// at the origin of its parent.
 /// </para>
@@ -30,6 +30,12 @@ public sealed class Bullet : Behaviour
     public TrailRenderer? trail;
     public float lifetime;
 
+    /// <summary>The pool component that moves this bullet while it is active.</summary>
+    internal BulletPool? owner;
+
+    /// <summary>Index in the owner's list of bullets in flight, or -1.</summary>
+    internal int flightSlot = -1;
+
     /// <summary>The hit points it removes.</summary>
     public int dmgs => damage;
 
@@ -41,11 +47,16 @@ public sealed class Bullet : Behaviour
     {
         DataConfig config = Gameplay.Instance.dataConfig;
         int skinIndex = config.typeBulletTheme == TypeBulletTheme.BulletTheme2 ? 1 : 0;
-        bulletSkin = transform.GetChild(skinIndex).gameObject;
+        GameObject skin = transform.GetChild(skinIndex).gameObject;
+        // A pooled bullet is set up again at every launch; its look's components are looked up only when the look changes.
+        if (skin != bulletSkin)
+        {
+            trail = skin.GetComponent<TrailRenderer>();
+            bulletRender = skin.GetComponent<MeshRenderer>()
+                ?? throw new EngineException($"Bullet look '{skin.name}' has no mesh renderer.");
+            bulletSkin = skin;
+        }
         bulletSkin.SetActive(true);
-        trail = bulletSkin.GetComponent<TrailRenderer>();
-        bulletRender = bulletSkin.GetComponent<MeshRenderer>()
-            ?? throw new EngineException($"Bullet look '{bulletSkin.name}' has no mesh renderer.");
         lifetime = config.lifeTime;
         speed = config.range / lifetime;
     }
@@ -80,18 +91,30 @@ public sealed class Bullet : Behaviour
     /// <summary>The colour of the bullet's material.</summary>
     public Color CurrentColor() => bulletRender.material!.color;
 
-    protected override void OnEnable() => fire = true;
+    protected override void OnEnable()
+    {
+        fire = true;
+        owner?.StartFlight(this);
+    }
 
-    protected override void OnDisable() => Reset();
+    protected override void OnDisable()
+    {
+        owner?.EndFlight(this);
+        Reset();
+    }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// One fixed step of flight along <see cref="direction"/> in world space; <paramref name="parentSpace"/>
+    /// is the space of the bullet's parent, in which its local position moves.
+    /// </summary>
+    internal void Fly(float step, in ParentSpace parentSpace)
     {
         if (!fire)
         {
             return;
         }
-        float step = Time.fixedDeltaTime;
-        transform.position += direction * (speed * step);
+        Transform t = transform;
+        t.localPosition += parentSpace.ToLocal(direction * (speed * step));
         timeCount += step;
         if (timeCount >= lifetime)
         {

@@ -6,7 +6,9 @@ namespace Tarnwick;
 /// <summary>
 /// Owns the bullet pool and the hit-splash pool of the gameplay scene; both are built the first time
 /// the component is enabled. New objects are built at the world origin under this object, initialised
-/// and deactivated; taking one activates it, returning one deactivates it.
+/// and deactivated; taking one activates it, returning one deactivates it. The pool also flies its
+/// bullets: every fixed step it moves each active bullet in one pass over a dense list, rather than
+/// each bullet running a fixed update of its own.
 /// </summary>
 public sealed class BulletPool : Behaviour
 {
@@ -19,6 +21,12 @@ public sealed class BulletPool : Behaviour
     public Template templateBlood = null!;
     public Engine.Pool.ObjectPool<Bullet> bulletPool = null!;
     public Engine.Pool.ObjectPool<BloodParticles> bloodPool = null!;
+
+    private Bullet[] _flying = new Bullet[DefaultCapacity];
+    private int _flyingCount;
+
+    /// <summary>Active bullets of this pool, moved every fixed step.</summary>
+    public int bulletsInFlight => _flyingCount;
 
     /// <summary>The live pool component (the last one created).</summary>
     public static BulletPool Instance =>
@@ -47,9 +55,59 @@ public sealed class BulletPool : Behaviour
         }
     }
 
+    protected override void FixedUpdate()
+    {
+        float step = Time.fixedDeltaTime;
+        var space = ParentSpace.Of(null);
+        // Backwards, so that a bullet that ends its flight (moving the last one into its slot) is passed once.
+        for (int i = _flyingCount - 1; i >= 0; i--)
+        {
+            if (i >= _flyingCount)
+            {
+                continue;
+            }
+            Bullet bullet = _flying[i];
+            Transform? parent = bullet.transform.parent;
+            if (parent != space.parent)
+            {
+                space = ParentSpace.Of(parent);
+            }
+            bullet.Fly(step, space);
+        }
+    }
+
+    internal void StartFlight(Bullet bullet)
+    {
+        if (bullet.flightSlot >= 0)
+        {
+            return;
+        }
+        if (_flyingCount == _flying.Length)
+        {
+            Array.Resize(ref _flying, _flying.Length * 2);
+        }
+        bullet.flightSlot = _flyingCount;
+        _flying[_flyingCount++] = bullet;
+    }
+
+    internal void EndFlight(Bullet bullet)
+    {
+        int slot = bullet.flightSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+        Bullet last = _flying[--_flyingCount];
+        _flying[slot] = last;
+        last.flightSlot = slot;
+        _flying[_flyingCount] = null!;
+        bullet.flightSlot = -1;
+    }
+
     private Bullet CreateBullet()
     {
         Bullet bullet = BuildIdle<Bullet>(templateBullet);
+        bullet.owner = this;
         bullet.pool = bulletPool;
         bullet.Init();
         bullet.gameObject.SetActive(false);
