@@ -186,7 +186,7 @@ public class SplineTrackTests
         using World world = TestWorld.Create();
         SplineTrack track = MakeTrack(Winding);
         _ = track.length;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         float sum = 0f;
         for (int i = 0; i < 2000; i++)
         {
@@ -195,7 +195,7 @@ public class SplineTrackTests
             sum += p.X + t.Y + track.EvaluateRotation(d).W + track.EvaluatePosition01(0.3f).Z;
         }
         sum += track.GetNearestDistance(Vector3.One);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
         Assert.False(float.IsNaN(sum));
     }
 }
