@@ -17,7 +17,6 @@ namespace Tarnwick;
 /// </remarks>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static readonly Lock _lock = new();
     private static readonly ConditionalWeakTable<World, SingletonSlot<T>> _slots = new();
 
     /// <summary>The one T of the current world, found or created on first use; null once it has shut down.</summary>
@@ -33,11 +32,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
                 Debug.LogWarning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                 return null;
             }
-            lock (_lock)
-            {
-                slot.instance ??= EngineObject.FindObjectOfType<T>() ?? Create();
-                return slot.instance;
-            }
+            // No lock: the slot belongs to one world, and a world runs on one thread at a time. A lock
+            // shared by every world would make worlds on other threads wait for each other in every
+            // frame, and a thread's first wait allocates.
+            return slot.instance ??= EngineObject.FindObjectOfType<T>() ?? Create();
         }
     }
 

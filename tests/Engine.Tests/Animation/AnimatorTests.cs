@@ -296,14 +296,14 @@ public class AnimatorTests
         (Animator animator, RecordingPose pose, List<string> entered) = MakeAnimator(UnitController());
         world.Step(Frame);
         entered.Capacity = 4096;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         for (int i = 0; i < 1000; i++)
         {
             animator.SetTrigger(i % 2 == 0 ? "Run" : "Idle");
             animator.SetFloat("Blend", i);
             animator.Tick(Frame);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
         Assert.Equal(1001, pose.calls);
     }
 

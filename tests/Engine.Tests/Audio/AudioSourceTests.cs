@@ -249,9 +249,9 @@ public sealed class AudioSourceTests : IDisposable
         }
 
         Frames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         Frames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(sfx.isPlaying);

@@ -169,13 +169,13 @@ public class NavAgentTests
         NavAgent agent = MakeAgent(Vector3.Zero, speed: 0.5f);
         agent.SetDestination(new Vector3(100, 0, 30));
         world.Step(Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         for (int i = 0; i < 1000; i++)
         {
             agent.SetDestination(new Vector3(100, 0, 30 + i * 0.01f));
             agent.Update();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
         Assert.True(agent.remainingDistance > 0f);
     }
 }

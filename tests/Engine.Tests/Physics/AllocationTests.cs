@@ -32,9 +32,9 @@ public class AllocationTests
         // Bullets move through a cycle of Period steps, so after a few cycles every pool and table has reached its size.
         world.StepFrames(Period * 3, world.clock.fixedDeltaTime);
         int entersBefore = counter.enters, exitsBefore = counter.exits, hitsBefore = counter.hits;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         world.StepFrames(Period * 5, world.clock.fixedDeltaTime);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Since(before);
 
         Assert.True(counter.enters > entersBefore && counter.exits > exitsBefore && counter.hits > hitsBefore, "the measured steps must see contacts come and go");
         Assert.Equal(0, allocated);

@@ -185,16 +185,8 @@ public class SplineTrackTests
     {
         using World world = TestWorld.Create();
         SplineTrack track = MakeTrack(Winding);
-        // A first pass lets the runtime settle its compiled code (its bookkeeping may allocate on this thread under load).
-        float sum = EvaluateAlong(track);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sum += EvaluateAlong(track);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.False(float.IsNaN(sum));
-    }
-
-    private static float EvaluateAlong(SplineTrack track)
-    {
+        _ = track.length;
+        long before = Allocations.Begin();
         float sum = 0f;
         for (int i = 0; i < 2000; i++)
         {
@@ -202,6 +194,8 @@ public class SplineTrackTests
             track.Evaluate(d, out Vector3 p, out Vector3 t);
             sum += p.X + t.Y + track.EvaluateRotation(d).W + track.EvaluatePosition01(0.3f).Z;
         }
-        return sum + track.GetNearestDistance(Vector3.One);
+        sum += track.GetNearestDistance(Vector3.One);
+        Assert.Equal(0, Allocations.Since(before));
+        Assert.False(float.IsNaN(sum));
     }
 }

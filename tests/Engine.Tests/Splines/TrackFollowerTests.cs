@@ -123,12 +123,12 @@ public class TrackFollowerTests
         follower.loop = true;
         follower.onReachedEnd += static _ => { };
         world.Step(Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         for (int i = 0; i < 1000; i++)
         {
             follower.Update();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
         Assert.True(follower.distance > 0f);
     }
 }

@@ -9,9 +9,9 @@ public class TweenAllocationTests
 
     private static long AllocatedDuring(Action action)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Allocations.Since(before);
     }
 
     [Fact]

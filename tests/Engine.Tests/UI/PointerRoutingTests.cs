@@ -245,7 +245,7 @@ public class PointerRoutingTests
         ui.MoveTo(V(0f, -400f));
         InputState input = ui.world.input;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         for (int i = 0; i < 50; i++)
         {
             input.SetPointer(ui.Screen(V(i, -400f + i)), true);
@@ -253,7 +253,7 @@ public class PointerRoutingTests
             _ = ui.events.IsPointerOverGameObject();
             input.EndFrame();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
         Assert.True(area.dragged.Y > 0f);
     }
 

@@ -162,7 +162,7 @@ public class RectLayoutTests
         Span<Vector3> corners = stackalloc Vector3[4];
         child.GetWorldCorners(corners);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         for (int i = 0; i < 100; i++)
         {
             panel.sizeDelta = V(400f + i, 300f);
@@ -170,6 +170,6 @@ public class RectLayoutTests
             _ = child.GetScreenRect();
             _ = child.anchoredPosition;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 using Game.Tests.Services;
 using Tarnwick;
 using Tarnwick.Sdk;
@@ -159,10 +160,12 @@ public class GameManagerTests
         services.analytics.desktopCheck = true;
         services.Boot();
 
+        // Each frame waits for the world's background work, as the headless host does, so a busy
+        // thread pool makes the check finish later in real time but never in frames.
         for (int i = 0; i < 2000 && services.gameManager?.state != GameManager.State.Initialized; i++)
         {
+            services.world.backgroundWork.WaitAll(HeadlessHost.BackgroundWaitLimit);
             services.Step();
-            Thread.Sleep(1);
         }
 
         Assert.Equal(GameManager.State.Initialized, services.gameManager!.state);

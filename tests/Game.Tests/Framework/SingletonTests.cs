@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Tarnwick;
 
 namespace Game.Tests.Framework;
@@ -90,5 +91,46 @@ public class SingletonTests
         Assert.Same(second, inSecond.world);
         Assert.Same(third, inThird.world);
         Assert.False(second.log.Contains("already destroyed"));
+    }
+
+    [Fact]
+    public void Worlds_on_several_threads_reach_their_instances_at_the_same_time_without_allocating()
+    {
+        // Every thread reads its own world's instance in a tight loop at the same time: were they to share
+        // a lock, a thread kept waiting would allocate (its first wait on a lock does), inside a frame.
+        const int ThreadCount = 4;
+        var instances = new Probe?[ThreadCount];
+        var allocated = new long[ThreadCount];
+        int ready = 0;
+        var threads = new Thread[ThreadCount];
+        for (int t = 0; t < ThreadCount; t++)
+        {
+            int index = t;
+            threads[t] = new Thread(() =>
+            {
+                using World world = FrameworkWorld.Create();
+                instances[index] = Probe.Current;
+                Interlocked.Increment(ref ready);
+                // A spin, not a blocking wait, so that the thread has never waited before it is measured.
+                while (Volatile.Read(ref ready) < ThreadCount)
+                {
+                    Thread.SpinWait(10);
+                }
+                long start = Allocations.Begin();
+                for (int i = 0; i < 200_000; i++)
+                {
+                    _ = Probe.Current;
+                }
+                allocated[index] = Allocations.Since(start);
+            });
+            threads[t].Start();
+        }
+        foreach (Thread thread in threads)
+        {
+            thread.Join();
+        }
+
+        Assert.Equal(ThreadCount, instances.Distinct().Count(p => p is not null));
+        Assert.All(allocated, bytes => Assert.Equal(0, bytes));
     }
 }

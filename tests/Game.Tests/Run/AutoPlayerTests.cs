@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests;
 using Tarnwick;
 
 namespace Game.Tests.Run;
@@ -88,9 +89,9 @@ public class AutoPlayerTests
         EngineObject.FindObjectOfType<Tarnwick.Sdk.SdkPump>()!.enabled = false;
         bot.run.StepUntil(() => bot.run.runner.trackFollower.distance > 20f, 5f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         bot.run.StepSeconds(1f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Since(before);
 
         Assert.Equal(AutoPlayer.Phase.Steer, bot.run.gameplay.GetComponent<AutoPlayer>()!.phase);
         Assert.Contains(bot.run.gameplay.GetComponent<AutoPlayer>()!.survey.sightings.ToArray(), s => s.table is not null);

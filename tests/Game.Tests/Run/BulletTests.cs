@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tests;
 using Tarnwick;
 using Tarnwick.Content;
 
@@ -240,9 +241,9 @@ public sealed class BulletTests
 
         w.Seconds(3f);
         int bullets = w.pool.bulletPool.CountAll, splashes = w.pool.bloodPool.CountAll;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         w.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal((bullets, splashes), (w.pool.bulletPool.CountAll, w.pool.bloodPool.CountAll));

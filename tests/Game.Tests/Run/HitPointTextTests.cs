@@ -1,3 +1,4 @@
+using Engine.Tests;
 using Tarnwick;
 
 namespace Game.Tests.Run;
@@ -16,9 +17,9 @@ public class HitPointTextTests
         // A second look warms the look-up path itself, which the first call, that made the text, did not take.
         Utility.Convert(value);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         string again = Utility.Convert(value);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Since(before);
 
         Assert.Equal(text, first);
         Assert.Same(first, again);

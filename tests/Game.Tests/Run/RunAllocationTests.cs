@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests;
 using Tarnwick;
 
 namespace Game.Tests.Run;
@@ -17,9 +18,9 @@ public class RunAllocationTests
         // Long enough for the services' start-up timers (first ad loads) to be behind us.
         Steer(run, 300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         Steer(run, 60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Since(before);
 
         Assert.Equal(PlayerController.PlayerState.Run, run.runner.CurrentState());
         Assert.Equal(0, allocated);

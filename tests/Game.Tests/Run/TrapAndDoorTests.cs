@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
+using Engine.Tests;
 using Tarnwick;
 using Tarnwick.Content;
 
@@ -127,8 +128,8 @@ public class TrapAndDoorTests
         });
         // Past the first legs of the trap, so that its tweens come from the pool.
         w.Seconds(7f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocations.Begin();
         w.Seconds(4f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Since(before));
     }
 }

@@ -53,7 +53,7 @@ public sealed class SdkSet
         ArgumentNullException.ThrowIfNull(world);
         GameSettings settings = GameSettings.For(world);
         var log = new SdkCallLog(world);
-        var reachability = new DesktopReachability(settings.offline);
+        var reachability = new DesktopReachability(world.clock, settings.offline);
         return new SdkSet(world, log,
             new DesktopAdMediation(world, log, reachability, settings.adFillRate, settings.adLoadDelay),
             new DesktopAnalyticsService(log),

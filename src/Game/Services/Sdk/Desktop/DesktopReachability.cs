@@ -9,13 +9,24 @@ namespace Tarnwick.Sdk.Desktop;
 /// </summary>
 public sealed class DesktopReachability : IReachability
 {
-    /// <summary>How long a reading of the interfaces is trusted; reading them allocates and takes time.</summary>
-    public const int RefreshMilliseconds = 5000;
+    /// <summary>
+    /// Seconds of the world's real time a reading of the interfaces is trusted; reading them allocates and
+    /// takes time. The world's clock, not the machine's, so that a headless run reads them at the same
+    /// frames however busy the machine is.
+    /// </summary>
+    public const float RefreshSeconds = 5f;
 
+    private readonly Clock _clock;
     private NetworkReachability _last;
-    private long _readAt = long.MinValue;
+    private bool _hasRead;
+    private float _readAt;
 
-    public DesktopReachability(bool offline) => this.offline = offline;
+    public DesktopReachability(Clock clock, bool offline)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _clock = clock;
+        this.offline = offline;
+    }
 
     public bool offline { get; }
 
@@ -23,11 +34,12 @@ public sealed class DesktopReachability : IReachability
 
     private NetworkReachability Current()
     {
-        long nowMs = Environment.TickCount64;
-        if (_readAt == long.MinValue || nowMs - _readAt >= RefreshMilliseconds)
+        float now = _clock.realtimeSinceStartup;
+        if (!_hasRead || now - _readAt >= RefreshSeconds)
         {
             _last = FromInterfaces();
-            _readAt = nowMs;
+            _readAt = now;
+            _hasRead = true;
         }
         return _last;
     }
