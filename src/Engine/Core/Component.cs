@@ -7,13 +7,23 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    // The object's transform, kept here so that reaching it from a component is one load, not two.
+    private Transform? _transform;
+
     public GameObject gameObject => _gameObject ?? ThrowDetached();
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public World world => gameObject.world;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+    }
+
+    /// <summary>Called when the object's transform is swapped for one of another kind.</summary>
+    internal void FollowTransform(Transform replacement) => _transform = replacement;
 
     // Out of line, so that gameObject and transform stay small enough to be inlined at every use.
     [MethodImpl(MethodImplOptions.NoInlining)]
