@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>A part attached to a <see cref="GameObject"/>. <see cref="Behaviour"/> adds the lifecycle.</summary>
@@ -5,13 +7,27 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
-    public Transform transform => gameObject.transform;
+    // The object's transform, kept here so that reaching it from a component is one load, not two.
+    private Transform? _transform;
+
+    public GameObject gameObject => _gameObject ?? ThrowDetached();
+    public Transform transform => _transform ?? gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public World world => gameObject.world;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+    }
+
+    /// <summary>Called when the object's transform is swapped for one of another kind.</summary>
+    internal void FollowTransform(Transform replacement) => _transform = replacement;
+
+    // Out of line, so that gameObject and transform stay small enough to be inlined at every use.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private GameObject ThrowDetached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
 
     public bool CompareTag(string value) => gameObject.CompareTag(value);
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -114,8 +114,14 @@ public sealed class GameObject : EngineObject
         var replacement = (Transform)Activator.CreateInstance(type)!;
         replacement.Attach(this);
         replacement.TakeOver(_transform);
+        Transform previous = _transform;
         _components[0] = replacement;
         _transform = replacement;
+        previous.FollowTransform(replacement);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].FollowTransform(replacement);
+        }
         componentsVersion++;
         world.physics.ObjectChanged();
         return replacement;

@@ -305,9 +305,19 @@ public sealed class World : IDisposable
 
     private void UnregisterPhases(Behaviour b)
     {
-        _update.Remove(b);
-        _lateUpdate.Remove(b);
-        _fixedUpdate.Remove(b);
+        BehaviourPhases p = b.phases;
+        if ((p & BehaviourPhases.Update) != 0)
+        {
+            _update.Remove(b);
+        }
+        if ((p & BehaviourPhases.LateUpdate) != 0)
+        {
+            _lateUpdate.Remove(b);
+        }
+        if ((p & BehaviourPhases.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Remove(b);
+        }
     }
 
     // ---- activation -------------------------------------------------------------------------

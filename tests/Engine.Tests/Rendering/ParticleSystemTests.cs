@@ -41,6 +41,32 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_system_that_switches_off_its_tree_mid_pass_leaves_the_others_simulated_once_a_frame()
+    {
+        using World world = TestWorld.Create();
+        ParticleSystem parent = MakeBurst(ParticleStopAction.Disable);
+        parent.startLifetime = 0.1f;
+        ParticleSystem child = MakeBurst(ParticleStopAction.None);
+        child.transform.SetParent(parent.transform, false);
+        ParticleSystem other = MakeBurst(ParticleStopAction.None);
+        other.startLifetime = 10f;
+        const float dt = 1f / 60f;
+        int frames = 0;
+        while (parent.gameObject.activeSelf)
+        {
+            world.Step(dt);
+            frames++;
+            Assert.True(frames < 60, "the short burst never finished");
+        }
+        world.StepFrames(3, dt);
+        frames += 3;
+
+        Assert.False(child.isActiveAndEnabled);
+        Assert.Equal(0, child.particleCount);
+        Assert.All(other.particles.ToArray(), p => Assert.Equal(frames * dt, p.age, 4));
+    }
+
+    [Fact]
     public void Emission_never_exceeds_the_capacity()
     {
         using World world = TestWorld.Create();

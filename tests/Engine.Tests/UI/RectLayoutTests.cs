@@ -144,11 +144,16 @@ public class RectLayoutTests
         go.transform.SetParent(ui.canvas.transform, false);
         var child = new GameObject("child");
         child.transform.SetParent(go.transform, false);
+        Transform plain = go.transform;
+        var earlier = go.AddComponent<Engine.Rendering.SpriteRenderer>();
 
         RectTransform rt = go.AddComponent<RectTransform>();
 
         Assert.Same(rt, go.transform);
         Assert.Same(rt, child.transform.parent);
+        Assert.Same(rt, earlier.transform);
+        Assert.Same(rt, plain.transform);
+        Assert.Same(rt, rt.transform);
         Assert.Equal(new Rect(-50f, -50f, 100f, 100f), rt.rect);
         AssertNear(V(490f, 910f), Corners(rt).bottomLeft);
     }
