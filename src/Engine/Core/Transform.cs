@@ -102,6 +102,12 @@ public class Transform : Component
     {
         get
         {
+            // A child at its parent's origin stands where the parent stands, whatever its own rotation or
+            // scale: the result is exact, and the child's matrix waits until something needs it.
+            if (_dirty && _parent is not null && _localPosition == Vector3.Zero)
+            {
+                return _parent.position;
+            }
             EnsureWorld();
             return _localToWorld.Translation;
         }
