@@ -69,6 +69,57 @@ public class RaylibHostTests
     }
 
     [WindowFact]
+    public void A_pitched_camera_draws_a_point_where_the_camera_projects_it()
+    {
+        using World world = TestWorld.Create();
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        cameraObject.transform.position = new Vector3(0f, 11f, -12f);
+        cameraObject.transform.LookAt(new Vector3(0f, 1f, 6f));
+        world.renderSettings.skybox = Skybox.Solid(new Color(0.2f, 0.2f, 0.2f));
+        var target = new Vector3(3f, 0f, 30f);
+        GameObject marker = PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Marker", new Material("red", Color.red) { unlit = true });
+        marker.transform.position = target;
+        string path = TempPng();
+
+        new RaylibHost().Run(world, new HostOptions { width = 540, height = 960, frames = 3, screenshotPath = path });
+
+        Vector3 expected = camera.WorldToViewportPoint(target);
+        Image image = Rl.LoadImage(path);
+        try
+        {
+            (float x, float y) = RedCentroid(image);
+            Assert.Equal(expected.X * image.Width, x, 4f);
+            Assert.Equal((1f - expected.Y) * image.Height, y, 4f);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private static (float x, float y) RedCentroid(Image image)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                Raylib_cs.Color c = Rl.GetImageColor(image, x, y);
+                if (c.R > 200 && c.G < 60 && c.B < 60)
+                {
+                    sumX += x;
+                    sumY += y;
+                    count++;
+                }
+            }
+        }
+        Assert.True(count > 0, "the marker is visible");
+        return (sumX / (float)count, sumY / (float)count);
+    }
+
+    [WindowFact]
     public void Stops_when_the_world_quits_and_still_saves_its_screenshot()
     {
         using World world = MakeScene();
