@@ -8,20 +8,21 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// GPU copies of engine meshes, textures and materials, made on first use and kept by object
-/// identity. A mesh or texture is uploaded again when its version changes.
+/// GPU copies of engine meshes and textures, made on first use and kept by object identity. A mesh or
+/// texture is uploaded again when its version changes. One Raylib material serves every draw: it carries
+/// the shader, and each draw sets its colour and texture.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMaterial, Material> _materials = new(ReferenceEqualityComparer.Instance);
-    private readonly Shader _shader;
+    private readonly Material _material;
     private readonly Texture2D _white;
 
     public GpuResources(Shader shader)
     {
-        _shader = shader;
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -72,18 +73,12 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    /// <summary>The Raylib material for an engine material, with its colour and texture brought up to date.</summary>
+    /// <summary>The Raylib material set to draw with an engine material's colour and texture (valid until the next call).</summary>
     public Material GetMaterial(EngineMaterial material)
     {
-        if (!_materials.TryGetValue(material, out Material gpu))
-        {
-            gpu = Rl.LoadMaterialDefault();
-            gpu.Shader = _shader;
-            _materials[material] = gpu;
-        }
-        gpu.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.color);
-        gpu.Maps[(int)MaterialMapIndex.Albedo].Texture = GetTexture(material.mainTexture);
-        return gpu;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GetTexture(material.mainTexture);
+        return _material;
     }
 
     private static Mesh Upload(EngineMesh source)
@@ -138,13 +133,9 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             Rl.UnloadTexture(entry.gpu);
         }
-        foreach (Material material in _materials.Values)
-        {
-            // The shader and textures are shared; only the material's own map array is freed.
-            Rl.MemFree(material.Maps);
-        }
+        // The shader and textures are shared; only the material's own map array is freed.
+        Rl.MemFree(_material.Maps);
         _meshes.Clear();
         _textures.Clear();
-        _materials.Clear();
     }
 }

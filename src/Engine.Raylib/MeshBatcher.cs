@@ -7,8 +7,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Groups the visible mesh renderers by mesh and material each frame and draws every group with one
-/// instanced call: opaque groups first, then blended ones with depth writes off. An object that covers
+/// Groups the visible mesh renderers by mesh and the look of their material each frame (objects that own
+/// copies of one material still share a group) and draws every group with one instanced call: opaque
+/// groups first, then blended ones with depth writes off. An object that covers
 /// less than <see cref="LowDetailRadius"/> pixels across its radius is drawn with its mesh's low-detail
 /// version, and below about a third of that with the next coarser one: Mesa's software renderer pays
 /// mostly per triangle.
@@ -18,10 +19,10 @@ internal sealed unsafe class MeshBatcher
     private const int StaleFrames = 600;
     private const float LowDetailRadius = 40f;
     private const float CoarserStep = 0.35f;
-    private readonly Dictionary<(EngineMesh, EngineMaterial), MeshBatch> _batches = new();
+    private readonly Dictionary<(EngineMesh, MaterialLook), MeshBatch> _batches = new();
     private readonly List<MeshBatch> _opaque = new();
     private readonly List<MeshBatch> _blended = new();
-    private readonly List<(EngineMesh, EngineMaterial)> _stale = new();
+    private readonly List<(EngineMesh, MaterialLook)> _stale = new();
     private readonly EngineMaterial _defaultMaterial = new("Default");
     private int _frame;
 
@@ -93,15 +94,17 @@ internal sealed unsafe class MeshBatcher
 
     private MeshBatch BatchFor(EngineMesh mesh, EngineMaterial material)
     {
-        if (!_batches.TryGetValue((mesh, material), out MeshBatch? batch))
+        var key = (mesh, MaterialLook.Of(material));
+        if (!_batches.TryGetValue(key, out MeshBatch? batch))
         {
-            batch = new MeshBatch(mesh, material);
-            _batches.Add((mesh, material), batch);
+            batch = new MeshBatch(mesh);
+            _batches.Add(key, batch);
         }
         if (batch.frame != _frame)
         {
-            batch.Reset(_frame);
-            (material.isBlended ? _blended : _opaque).Add(batch);
+            // Any material of the group stands for all of them this frame; the first one seen is taken.
+            batch.Reset(_frame, material);
+            (key.Item2.blended ? _blended : _opaque).Add(batch);
         }
         return batch;
     }
@@ -129,7 +132,7 @@ internal sealed unsafe class MeshBatcher
     private void DropStaleBatches()
     {
         _stale.Clear();
-        foreach (KeyValuePair<(EngineMesh, EngineMaterial), MeshBatch> pair in _batches)
+        foreach (KeyValuePair<(EngineMesh, MaterialLook), MeshBatch> pair in _batches)
         {
             if (_frame - pair.Value.frame > StaleFrames)
             {

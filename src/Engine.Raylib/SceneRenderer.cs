@@ -59,7 +59,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _shader.SetFrame(world.renderSettings, camera.transform.position);
         float pixelsPerUnit = view.height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
-        _batcher.Collect(world.renderables.meshRenderers, new ViewFrustum(camera, aspect), pixelsPerUnit);
+        _batcher.Collect(world.renderables.meshRenderers, new ViewFrustum(camera, aspect, FogEnd(world.renderSettings)), pixelsPerUnit);
         _batcher.DrawOpaque(_gpu, _shader);
         _batcher.DrawBlended(_gpu, _shader);
         _effects.Draw(world.renderables, camera, _gpu);
@@ -70,6 +70,13 @@ internal sealed class SceneRenderer : IDisposable
         EndCamera();
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
     }
+
+    /// <summary>
+    /// Where the fog covers everything, or infinity without fog or with a sky texture. Beyond it an object is
+    /// a flat patch of the fog colour, which a gradient sky shows at the horizon too, so it is left out.
+    /// </summary>
+    private static float FogEnd(RenderEnvironment settings) =>
+        settings.fog && settings.skybox is { texture: null } ? settings.fogEndDistance : float.PositiveInfinity;
 
     private static void BeginCamera(Camera camera, float aspect)
     {

@@ -3,16 +3,21 @@ using Engine.Rendering;
 
 namespace Engine.Raylib;
 
-/// <summary>The camera's view volume, for skipping objects that cannot be seen.</summary>
+/// <summary>
+/// The camera's view volume, for skipping objects that cannot be seen, cut off where the fog covers
+/// everything: beyond that distance an object is drawn in the fog colour alone.
+/// </summary>
 internal readonly struct ViewFrustum
 {
     private readonly Vector3 _position;
     private readonly Quaternion _toCamera;
-    private readonly float _near, _far;
+    private readonly float _near, _far, _fogEnd;
     private readonly float _cosV, _sinV, _cosH, _sinH;
 
-    public ViewFrustum(Camera camera, float aspect)
+    /// <param name="fogEnd">Distance from the camera beyond which the fog hides everything (infinity without fog).</param>
+    public ViewFrustum(Camera camera, float aspect, float fogEnd = float.PositiveInfinity)
     {
+        _fogEnd = fogEnd;
         _position = camera.transform.position;
         _toCamera = Quaternion.Conjugate(camera.transform.rotation);
         _near = camera.nearClipPlane;
@@ -33,6 +38,11 @@ internal readonly struct ViewFrustum
             return false;
         }
         // Side planes pass through the eye; their outward normals lean back from the view axis.
-        return MathF.Abs(c.Y) * _cosV - c.Z * _sinV <= radius && MathF.Abs(c.X) * _cosH - c.Z * _sinH <= radius;
+        if (MathF.Abs(c.Y) * _cosV - c.Z * _sinV > radius || MathF.Abs(c.X) * _cosH - c.Z * _sinH > radius)
+        {
+            return false;
+        }
+        float reach = _fogEnd + radius;
+        return c.LengthSquared() <= reach * reach;
     }
 }

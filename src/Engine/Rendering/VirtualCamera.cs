@@ -5,8 +5,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// Drives the main camera in LateUpdate, after the targets have moved. Each frame the camera goes to
 /// <c>Follow.position + orient x followOffset</c> (orient from <see cref="binding"/>), turns to look
-/// straight at <see cref="LookAt"/> (or keeps this object's rotation without one) and takes this
-/// field of view. With several enabled, the highest <see cref="priority"/> drives (the latest enabled on a tie).
+/// straight at <see cref="LookAt"/> plus <see cref="lookAtOffset"/> (or keeps this object's rotation
+/// without one) and takes this field of view. With several enabled, the highest <see cref="priority"/>
+/// drives (the latest enabled on a tie).
 /// Damping, per axis of the orient frame, closes 99 % of a gap in the given seconds; 0 follows exactly.
 /// </summary>
 public sealed class VirtualCamera : Behaviour
@@ -18,7 +19,10 @@ public sealed class VirtualCamera : Behaviour
     public Transform? LookAt { get; set; }
     public Vector3 followOffset { get; set; } = new(0f, 0f, -10f);
 
-    /// <summary>Added to the look-at target's position before aiming.</summary>
+    /// <summary>
+    /// Added to the look-at target's position before aiming, in the target's own axes (it turns with the
+    /// target), so an offset along +z keeps aiming ahead of a target that follows a curve.
+    /// </summary>
     public Vector3 lookAtOffset { get; set; }
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -70,7 +74,8 @@ public sealed class VirtualCamera : Behaviour
         _hasPrevious = true;
         if (LookAt is not null)
         {
-            Vector3 toTarget = LookAt.position + lookAtOffset - transform.position;
+            Vector3 aimPoint = LookAt.position + Vector3.Transform(lookAtOffset, LookAt.rotation);
+            Vector3 toTarget = aimPoint - transform.position;
             if (toTarget.LengthSquared() > 1e-10f)
             {
                 transform.rotation = Quaternion.LookRotation(toTarget, Vector3.UnitY);

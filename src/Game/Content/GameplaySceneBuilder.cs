@@ -29,6 +29,20 @@ public static class GameplaySceneBuilder
     /// <summary>The look-at point stands this high over the squad's row.</summary>
     public const float LookAtHeight = 1f;
 
+    /// <summary>
+    /// The run view: high and far enough behind the squad to show the whole width of the road at the gates
+    /// ahead and about 50 units of it, with the squad in the lower third.
+    /// </summary>
+    public static readonly Vector3 RunFollowOffset = new(0f, 10f, -12f);
+
+    /// <summary>
+    /// The camera aims this far ahead of the look-at point, along the track, which puts the squad low on the
+    /// screen; from the merge-grid view's offset it gives a pitch near that view's 49 degrees.
+    /// </summary>
+    public static readonly Vector3 AimAhead = new(0f, 0f, 6.5f);
+
+    public const float RunFieldOfView = 60f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -82,8 +96,9 @@ public static class GameplaySceneBuilder
         VirtualCamera camera = go.AddComponent<VirtualCamera>();
         camera.Follow = target;
         camera.LookAt = target;
-        camera.followOffset = PlayerController.RunViewOffset;
-        camera.fieldOfView = 60f;
+        camera.followOffset = RunFollowOffset;
+        camera.lookAtOffset = AimAhead;
+        camera.fieldOfView = RunFieldOfView;
         return camera;
     }
 

@@ -28,8 +28,11 @@ public static class LevelBuilder
     private static readonly Color KerbColor = new(0.92f, 0.92f, 0.9f);
     private static readonly Color GroundColor = new(0.45f, 0.62f, 0.4f);
 
-    /// <summary>How far the ground reaches beyond the track's control points on every side.</summary>
-    private const float GroundMargin = 60f;
+    /// <summary>
+    /// How far the ground reaches beyond the track's control points on every side: past the gameplay scene's
+    /// fog end, so that its edge is lost in the fog wherever the camera stands on the track.
+    /// </summary>
+    private const float GroundMargin = 200f;
 
     public static GameObject Build(World world, string name, LevelFile file)
     {

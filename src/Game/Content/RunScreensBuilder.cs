@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Tarnwick.Content;
@@ -57,7 +58,8 @@ public static class RunScreensBuilder
         RectTransform panel = UiBuilder.CreateRect("UpdateUIGO", root, Bottom, new Vector2(0f, 420f), new Vector2(900f, 300f));
         home.UpdateUIGO = panel.gameObject;
         UiBuilder.CreateText("Hint", panel, Centre, new Vector2(0f, 60f), new Vector2(900f, 100f), "HOLD & DRAG TO RUN", 60, White);
-        Image hand = UiBuilder.CreateImage("Hand", panel, Centre, new Vector2(0f, -60f), new Vector2(90f, 90f), White);
+        Image hand = UiBuilder.CreateImage("Hand", panel, Centre, new Vector2(0f, -60f), new Vector2(110f, 110f), White);
+        hand.sprite = HandSprite.Value;
         hand.raycastTarget = false;
         home.hand = hand.gameObject;
 
@@ -68,6 +70,26 @@ public static class RunScreensBuilder
         home.panelAutoAds = autoAds.gameObject;
         autoAds.gameObject.SetActive(false);
     }
+
+    /// <summary>The pointing hand of the drag hint; the same in every world, so it is painted once per process.</summary>
+    private static readonly Lazy<Sprite> HandSprite = new(PaintHand);
+
+    /// <summary>A white hand with a dark edge, forefinger up, in a 128-pixel square.</summary>
+    private static Sprite PaintHand()
+    {
+        IconPainter painter = IconPainter.Create("Hand", 128);
+        PaintHandShape(painter, 4f, Ink);
+        PaintHandShape(painter, 0f, White);
+        return painter.ToSprite();
+    }
+
+    private static void PaintHandShape(IconPainter painter, float grow, Color color) => painter
+        .Line(new Vector2(58f, 16f), new Vector2(58f, 72f), 11f + grow, color)
+        .Line(new Vector2(78f, 54f), new Vector2(78f, 80f), 10f + grow, color)
+        .Line(new Vector2(96f, 60f), new Vector2(96f, 84f), 9f + grow, color)
+        .Line(new Vector2(44f, 88f), new Vector2(26f, 68f), 9f + grow, color)
+        .Rect(new Vector2(44f - grow, 64f - grow), new Vector2(105f + grow, 106f + grow), color)
+        .Circle(new Vector2(74f, 104f), 20f + grow, color);
 
     private static Text LevelBadge(Transform root, string name, float x)
     {

@@ -35,4 +35,18 @@ public class ViewFrustumTests
         Assert.Equal(visible, frustum.Intersects(center, radius, out float depth));
         Assert.Equal(z, depth, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 59f, 1f, true)]
+    [InlineData(0f, 0f, 60.5f, 1f, true)]
+    [InlineData(0f, 0f, 61.5f, 1f, false)]
+    [InlineData(0f, 4f, 60.9f, 1f, false)]
+    public void Spheres_wholly_beyond_the_fog_end_are_skipped(float x, float y, float z, float radius, bool visible)
+    {
+        using World world = TestWorld.Create();
+        Camera camera = new GameObject("Camera").AddComponent<Camera>();
+        var frustum = new ViewFrustum(camera, Aspect, fogEnd: 60f);
+
+        Assert.Equal(visible, frustum.Intersects(new Vector3(x, y, z), radius, out _));
+    }
 }

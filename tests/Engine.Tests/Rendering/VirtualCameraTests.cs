@@ -46,6 +46,20 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void The_look_at_offset_turns_with_the_target_so_the_camera_aims_ahead_of_it_on_a_bend()
+    {
+        using World world = TestWorld.Create();
+        Rig rig = MakeRig();
+        rig.vcam.lookAtOffset = new Vector3(0f, 0f, 5f);
+        rig.target.SetPositionAndRotation(new Vector3(5f, 0f, 20f), Quaternion.Euler(0f, 90f, 0f));
+
+        world.Step(1f / 60f);
+
+        Vector3 aimPoint = new(10f, 0f, 20f);
+        AssertClose(Vector3.Normalize(aimPoint - rig.camera.transform.position), rig.camera.transform.forward);
+    }
+
+    [Fact]
     public void World_space_binding_keeps_the_offset_in_world_axes_and_follows_tweened_values()
     {
         using World world = TestWorld.Create();

@@ -69,6 +69,110 @@ public class RaylibHostTests
     }
 
     [WindowFact]
+    public void A_pitched_camera_draws_a_point_where_the_camera_projects_it()
+    {
+        using World world = TestWorld.Create();
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        cameraObject.transform.position = new Vector3(0f, 11f, -12f);
+        cameraObject.transform.LookAt(new Vector3(0f, 1f, 6f));
+        world.renderSettings.skybox = Skybox.Solid(new Color(0.2f, 0.2f, 0.2f));
+        var target = new Vector3(3f, 0f, 30f);
+        GameObject marker = PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Marker", new Material("red", Color.red) { unlit = true });
+        marker.transform.position = target;
+        string path = TempPng();
+
+        new RaylibHost().Run(world, new HostOptions { width = 540, height = 960, frames = 3, screenshotPath = path });
+
+        Vector3 expected = camera.WorldToViewportPoint(target);
+        Image image = Rl.LoadImage(path);
+        try
+        {
+            (float x, float y) = RedCentroid(image);
+            Assert.Equal(expected.X * image.Width, x, 4f);
+            Assert.Equal((1f - expected.Y) * image.Height, y, 4f);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private sealed class RecolourOnFrame : Behaviour
+    {
+        public Material? material;
+        protected internal override void Update()
+        {
+            if (Time.frameCount == 2)
+            {
+                material!.color = Color.green;
+            }
+        }
+    }
+
+    [WindowFact]
+    public void Objects_with_copies_of_one_material_share_a_draw_call_and_a_copy_changed_later_draws_in_its_own_colour()
+    {
+        using World world = TestWorld.Create();
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.transform.position = new Vector3(0f, 0f, -12f);
+        world.renderSettings.skybox = Skybox.Solid(new Color(0.2f, 0.2f, 0.2f));
+        var materials = new Material[6];
+        for (int i = 0; i < materials.Length; i++)
+        {
+            materials[i] = new Material("red", Color.red) { unlit = true };
+            PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Cube", materials[i]).transform.position = new Vector3(0f, i * 1.5f - 3.75f, 0f);
+        }
+        // The first copy is the one the group met first: changing it must not recolour the others.
+        new GameObject("Recolour").AddComponent<RecolourOnFrame>().material = materials[0];
+        string path = TempPng();
+        var host = new RaylibHost();
+
+        host.Run(world, new HostOptions { width = 540, height = 960, frames = 4, screenshotPath = path });
+
+        Assert.Equal(2, host.lastFrame.drawCalls);
+        Image image = Rl.LoadImage(path);
+        try
+        {
+            (float redY, _) = Centroid(image, c => c.R > 200 && c.G < 60 && c.B < 60);
+            (float greenY, _) = Centroid(image, c => c.G > 200 && c.R < 60 && c.B < 60);
+            Assert.True(greenY > redY, $"the recoloured bottom cube (row {greenY}) is green, the rest (row {redY}) red");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private static (float x, float y) RedCentroid(Image image)
+    {
+        (float y, float x) = Centroid(image, c => c.R > 200 && c.G < 60 && c.B < 60);
+        return (x, y);
+    }
+
+    /// <summary>Mean row and column of the pixels that pass <paramref name="wanted"/>.</summary>
+    private static (float y, float x) Centroid(Image image, Func<Raylib_cs.Color, bool> wanted)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (wanted(Rl.GetImageColor(image, x, y)))
+                {
+                    sumX += x;
+                    sumY += y;
+                    count++;
+                }
+            }
+        }
+        Assert.True(count > 0, "the pixels looked for are there");
+        return (sumY / (float)count, sumX / (float)count);
+    }
+
+    [WindowFact]
     public void Stops_when_the_world_quits_and_still_saves_its_screenshot()
     {
         using World world = MakeScene();

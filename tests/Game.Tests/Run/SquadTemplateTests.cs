@@ -126,7 +126,9 @@ public class SquadTemplateTests
     public void The_number_label_is_readable_from_the_run_camera_in_a_540_by_960_window()
     {
         using var w = new SquadWorld();
-        const float cameraDistance = 11f, fieldOfView = 60f, windowHeight = 960f;
+        const float windowHeight = 960f;
+        float cameraDistance = GameplaySceneBuilder.RunFollowOffset.Length();
+        float fieldOfView = GameplaySceneBuilder.RunFieldOfView;
         float pixelsPerUnit = windowHeight / (2f * cameraDistance * MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f));
 
         float pixels = w.starting.textMesh.worldLineHeight * pixelsPerUnit;

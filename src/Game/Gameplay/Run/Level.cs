@@ -45,6 +45,11 @@ public sealed class Level : Behaviour
             return;
         }
         RenderSettings.skybox = sky;
+        if (sky.texture is null)
+        {
+            // Far objects fade into the sky's horizon colour, so the far ground meets the sky without a seam.
+            RenderSettings.fogColor = sky.horizon;
+        }
     }
 
     protected override void Awake() => _ins.Current.value = this;

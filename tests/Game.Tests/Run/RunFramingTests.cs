@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Splines;
+using Tarnwick;
+
+namespace Game.Tests.Run;
+
+/// <summary>What the run's camera shows of a shipped level with gentle bends, in viewport terms (bottom 0, top 1).</summary>
+public class RunFramingTests
+{
+    /// <summary>The top of the view is under the level text and the progress bar.</summary>
+    private const float BelowHud = 0.84f;
+
+    /// <summary>The bottom of the view is under the banner.</summary>
+    private const float AboveBanner = 0.08f;
+
+    /// <summary>A unit's height on a 960-pixel-high view should stay big enough to read its number.</summary>
+    private const float MinPixelsPerUnit = 40f;
+    private const float ViewHeightPixels = 960f;
+
+    [Theory]
+    [InlineData(2, 10f)]
+    [InlineData(2, 75f)]
+    [InlineData(2, 140f)]
+    [InlineData(4, 40f)]
+    public void The_squad_stands_in_the_lower_third_with_the_road_up_to_sixty_units_ahead_in_view_above_it(int level, float runDistance)
+    {
+        using var run = new RunWorld(profileLevel: level);
+        run.OpenGameplay();
+        run.gameplay.Play();
+        run.StepUntil(() => run.runner.trackFollower.distance >= runDistance, 30f);
+        run.Step();
+        Camera camera = Camera.main!;
+        SplineTrack track = Level.Ins!.trackSpline!;
+        float distance = run.runner.trackFollower.distance;
+
+        Vector3 squadAt = run.squad.transform.position + new Vector3(0f, 0.7f, 0f);
+        Vector3 squad = camera.WorldToViewportPoint(squadAt);
+        Assert.InRange(squad.Y, AboveBanner, 1f / 3f);
+        Assert.InRange(squad.X, 0.3f, 0.7f);
+        float unitPixels = (camera.WorldToViewportPoint(squadAt + Vector3.UnitY).Y - squad.Y) * ViewHeightPixels;
+        Assert.True(unitPixels >= MinPixelsPerUnit, $"a unit is {unitPixels:F0} pixels high");
+
+        for (float ahead = 20f; ahead <= 60f; ahead += 10f)
+        {
+            track.Evaluate(distance + ahead, out Vector3 centre, out Vector3 tangent);
+            Vector3 across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent)) * PlayerController.TrackHalfWidth;
+            Vector3 middle = camera.WorldToViewportPoint(centre);
+            Assert.True(middle.Z > 0f && middle.Y > squad.Y && middle.Y < BelowHud, $"the road {ahead} ahead shows at {middle}");
+            Assert.InRange(camera.WorldToViewportPoint(centre - across).X, 0f, 1f);
+            Assert.InRange(camera.WorldToViewportPoint(centre + across).X, 0f, 1f);
+        }
+    }
+}
