@@ -86,12 +86,13 @@ public sealed class GameRunner
                 Profile.Level = level;
             }
             SceneLoader.LoadScene(RequireScene(world, options.scene));
+            FrameTimeRecorder? recorder = options.summary is null ? null : FrameTimeRecorder.Create();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             int frames = RunHost(world, options);
             if (options.summary is not null)
             {
                 TimeSpan realTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames, realTime));
+                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames, realTime, recorder?.histogram));
             }
         }
         catch

@@ -26,11 +26,14 @@ public sealed class RunSummary
     /// <summary>Seconds of game time the world ran.</summary>
     public float seconds { get; init; }
 
-    /// <summary>Seconds of real time the host ran its frames (start-up of the program left out).</summary>
+    /// <summary>Seconds of real time the host ran, from before it opened its window (building the world and its content left out).</summary>
     public double realSeconds { get; init; }
 
     /// <summary>Frames per real second over the host's run.</summary>
     public double framesPerSecond => realSeconds > 0d ? Math.Round(frames / realSeconds, 1) : 0d;
+
+    /// <summary>The real length of the frames; their median gives the steady frame rate, which start-up does not drag down.</summary>
+    public RunSummaryFrameTimes? frameTimes { get; init; }
 
     public int seed { get; init; }
     public bool bot { get; init; }

@@ -6,7 +6,7 @@ namespace Tarnwick.Desktop;
 /// <summary>Builds the run's summary from a world and writes it whole: to a temporary file first, then moved over the target.</summary>
 public static class RunSummaryFile
 {
-    public static RunSummary Of(World world, LaunchOptions options, int seed, int frames, TimeSpan realTime)
+    public static RunSummary Of(World world, LaunchOptions options, int seed, int frames, TimeSpan realTime, FrameTimeHistogram? frameTimes = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
@@ -28,6 +28,7 @@ public static class RunSummaryFile
             frames = frames,
             seconds = world.clock.time,
             realSeconds = Math.Round(realTime.TotalSeconds, 3),
+            frameTimes = frameTimes is null ? null : RunSummaryFrameTimes.Of(frameTimes),
             seed = seed,
             bot = options.bot,
             headless = options.headless,

@@ -45,6 +45,8 @@ public class HeadlessBotTests
         Assert.Equal(earned, s.GetProperty("profileCoins").GetInt32());
         // However long the start-up took (its check runs on a worker thread), the level itself took many frames.
         Assert.True(s.GetProperty("frames").GetInt32() > 600);
+        // Headless frames all last the fixed frame time.
+        Assert.Equal(1000d / 60d, s.GetProperty("frameTimes").GetProperty("medianMs").GetDouble(), 0.01);
         (int savedLevel, int savedCoins) = ReadSave(harness.dataDir);
         Assert.Equal(level + 1, savedLevel);
         Assert.Equal(earned, savedCoins);
