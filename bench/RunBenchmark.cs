@@ -25,7 +25,9 @@ public static class RunBenchmark
     public const int MeasuredFrames = 900;
 
     private const float FrameTime = 1f / 60f;
-    private const int WarmUpFrames = 240;
+    // Twenty seconds of play: long enough for the runtime to have recompiled the frame's hot code with its
+    // optimizing tier (a shorter warm-up measured tier-0 code in part, up to half again slower).
+    private const int WarmUpFrames = 1200;
 
     public static void Run(int extraFireRate = ExtraFireRate, int measuredFrames = MeasuredFrames)
     {
