@@ -1,17 +1,20 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine objects, kept by object identity while they are drawn. Each lookup marks its
 /// entry used in the current frame; an entry unused for more than <see cref="keepFrames"/> frames is released
-/// (unless it was added as resident), so the copies of a dropped level's meshes and textures go, and so
+/// (unless it was stored as resident), so the copies of a dropped level's meshes and textures go, and so
 /// do the cache's references to the engine objects. <see cref="EndFrame"/> advances the frame.
 /// </summary>
 internal sealed class GpuCache<TSource, TGpu>
     where TSource : class
 {
-    internal sealed class Entry
+    private struct Entry
     {
-        public TGpu gpu = default!;
+        public TGpu gpu;
         public int version;
         public int lastUsed;
         public bool resident;
@@ -33,26 +36,31 @@ internal sealed class GpuCache<TSource, TGpu>
     public int keepFrames { get; set; }
     public int count => _entries.Count;
 
-    /// <summary>How many copies were made so far (a copy made again after a release counts again).</summary>
+    /// <summary>How many copies were stored so far (one stored again after a release or a change counts again).</summary>
     public int uploads { get; private set; }
 
-    /// <summary>The entry of <paramref name="source"/>, marked used in this frame, or null when it has none.</summary>
-    public Entry? Find(TSource source)
+    /// <summary>Finds the copy of <paramref name="source"/> and the version it was made from, and marks it used in this frame.</summary>
+    public bool TryGet(TSource source, out TGpu gpu, out int version)
     {
-        if (!_entries.TryGetValue(source, out Entry? entry))
+        ref Entry entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, source);
+        if (Unsafe.IsNullRef(ref entry))
         {
-            return null;
+            gpu = default!;
+            version = 0;
+            return false;
         }
         entry.lastUsed = _frame;
-        return entry;
+        gpu = entry.gpu;
+        version = entry.version;
+        return true;
     }
 
-    public Entry Add(TSource source, TGpu gpu, int version, bool resident = false)
+    /// <summary>Stores the copy of <paramref name="source"/> made from <paramref name="version"/>, in place of any earlier one (which the caller frees).</summary>
+    public TGpu Store(TSource source, TGpu gpu, int version, bool resident = false)
     {
-        var entry = new Entry { gpu = gpu, version = version, lastUsed = _frame, resident = resident };
-        _entries.Add(source, entry);
+        _entries[source] = new Entry { gpu = gpu, version = version, lastUsed = _frame, resident = resident };
         uploads++;
-        return entry;
+        return gpu;
     }
 
     public void EndFrame()
@@ -82,8 +90,8 @@ internal sealed class GpuCache<TSource, TGpu>
         }
         for (int i = 0; i < _unused.Count; i++)
         {
-            _entries.Remove(_unused[i], out Entry? entry);
-            _release(entry!.gpu);
+            _entries.Remove(_unused[i], out Entry entry);
+            _release(entry.gpu);
         }
         _unused.Clear();
     }

@@ -42,17 +42,15 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Mesh GetMesh(EngineMesh mesh)
     {
-        if (_meshes.Find(mesh) is not { } entry)
+        if (_meshes.TryGet(mesh, out Mesh gpu, out int version))
         {
-            return _meshes.Add(mesh, Upload(mesh), mesh.version, Engine.Rendering.PrimitiveMeshes.IsShared(mesh)).gpu;
+            if (version == mesh.version)
+            {
+                return gpu;
+            }
+            Rl.UnloadMesh(gpu);
         }
-        if (entry.version != mesh.version)
-        {
-            Rl.UnloadMesh(entry.gpu);
-            entry.gpu = Upload(mesh);
-            entry.version = mesh.version;
-        }
-        return entry.gpu;
+        return _meshes.Store(mesh, Upload(mesh), mesh.version, Engine.Rendering.PrimitiveMeshes.IsShared(mesh));
     }
 
     public Texture2D GetTexture(EngineTexture? texture)
@@ -61,26 +59,25 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             return _white;
         }
-        if (_textures.Find(texture) is { } entry)
+        if (_textures.TryGet(texture, out Texture2D gpu, out int version))
         {
-            if (entry.version != texture.version)
+            if (version == texture.version)
             {
-                fixed (byte* pixels = texture.pixels)
-                {
-                    Rl.UpdateTexture(entry.gpu, pixels);
-                }
-                entry.version = texture.version;
+                return gpu;
             }
-            return entry.gpu;
+            fixed (byte* pixels = texture.pixels)
+            {
+                Rl.UpdateTexture(gpu, pixels);
+            }
+            return _textures.Store(texture, gpu, texture.version);
         }
-        Texture2D gpu;
         fixed (byte* pixels = texture.pixels)
         {
             uint id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
             gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        return _textures.Add(texture, gpu, texture.version).gpu;
+        return _textures.Store(texture, gpu, texture.version);
     }
 
     /// <summary>Ends a drawn frame: copies no longer drawn for a while are released.</summary>

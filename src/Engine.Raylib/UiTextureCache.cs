@@ -22,16 +22,16 @@ internal sealed class UiTextureCache
 
     public RTexture Get(Rendering.Texture2D source)
     {
-        if (_entries.Find(source) is not { } entry)
+        if (!_entries.TryGet(source, out RTexture texture, out int version))
         {
-            return _entries.Add(source, Upload(source), source.version).gpu;
+            return _entries.Store(source, Upload(source), source.version);
         }
-        if (entry.version != source.version)
+        if (version != source.version)
         {
-            Refresh(entry.gpu, source);
-            entry.version = source.version;
+            Refresh(texture, source);
+            _entries.Store(source, texture, source.version);
         }
-        return entry.gpu;
+        return texture;
     }
 
     /// <summary>Ends a frame of the UI: textures no longer drawn for a while are released.</summary>
