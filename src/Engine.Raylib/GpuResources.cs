@@ -8,19 +8,26 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// GPU copies of engine meshes and textures, made on first use and kept by object identity. A mesh or
-/// texture is uploaded again when its version changes. One Raylib material serves every draw: it carries
-/// the shader, and each draw sets its colour and texture.
+/// GPU copies of engine meshes and textures, made on first use and kept by object identity while they are
+/// drawn: a copy unused for <see cref="GpuCache{TSource, TGpu}.keepFrames"/> frames is released, except
+/// those of the shared <see cref="Engine.Rendering.PrimitiveMeshes"/>, which stay. A mesh or texture is uploaded again when
+/// its version changes. One Raylib material serves every draw: it carries the shader, and each draw sets
+/// its colour and texture.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Five seconds at 60 frames a second: long enough for a hidden object to come back without a new upload.</summary>
+    public const int DefaultKeepFrames = 300;
+
+    private readonly GpuCache<EngineMesh, Mesh> _meshes;
+    private readonly GpuCache<EngineTexture, Texture2D> _textures;
     private readonly Material _material;
     private readonly Texture2D _white;
 
-    public GpuResources(Shader shader)
+    public GpuResources(Shader shader, int keepFrames = DefaultKeepFrames)
     {
+        _meshes = new GpuCache<EngineMesh, Mesh>(static gpu => Rl.UnloadMesh(gpu), keepFrames);
+        _textures = new GpuCache<EngineTexture, Texture2D>(static gpu => Rl.UnloadTexture(gpu), keepFrames);
         _material = Rl.LoadMaterialDefault();
         _material.Shader = shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -29,19 +36,21 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>A 1 x 1 white texture, for surfaces without one.</summary>
     public Texture2D white => _white;
 
+    public int meshCount => _meshes.count;
+    public int meshUploads => _meshes.uploads;
+    public int textureCount => _textures.count;
+
     public Mesh GetMesh(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var entry))
+        if (_meshes.TryGet(mesh, out Mesh gpu, out int version))
         {
-            if (entry.version == mesh.version)
+            if (version == mesh.version)
             {
-                return entry.gpu;
+                return gpu;
             }
-            Rl.UnloadMesh(entry.gpu);
+            Rl.UnloadMesh(gpu);
         }
-        Mesh gpu = Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.version);
-        return gpu;
+        return _meshes.Store(mesh, Upload(mesh), mesh.version, Engine.Rendering.PrimitiveMeshes.IsShared(mesh));
     }
 
     public Texture2D GetTexture(EngineTexture? texture)
@@ -50,27 +59,32 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             return _white;
         }
-        if (_textures.TryGetValue(texture, out var entry))
+        if (_textures.TryGet(texture, out Texture2D gpu, out int version))
         {
-            if (entry.version != texture.version)
+            if (version == texture.version)
             {
-                fixed (byte* pixels = texture.pixels)
-                {
-                    Rl.UpdateTexture(entry.gpu, pixels);
-                }
-                _textures[texture] = (entry.gpu, texture.version);
+                return gpu;
             }
-            return entry.gpu;
+            fixed (byte* pixels = texture.pixels)
+            {
+                Rl.UpdateTexture(gpu, pixels);
+            }
+            return _textures.Store(texture, gpu, texture.version);
         }
-        Texture2D gpu;
         fixed (byte* pixels = texture.pixels)
         {
             uint id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
             gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        _textures[texture] = (gpu, texture.version);
-        return gpu;
+        return _textures.Store(texture, gpu, texture.version);
+    }
+
+    /// <summary>Ends a drawn frame: copies no longer drawn for a while are released.</summary>
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     /// <summary>The Raylib material set to draw with an engine material's colour and texture (valid until the next call).</summary>
@@ -125,17 +139,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _meshes.Values)
-        {
-            Rl.UnloadMesh(entry.gpu);
-        }
-        foreach (var entry in _textures.Values)
-        {
-            Rl.UnloadTexture(entry.gpu);
-        }
-        // The shader and textures are shared; only the material's own map array is freed.
-        Rl.MemFree(_material.Maps);
         _meshes.Clear();
         _textures.Clear();
+        // The shader and textures are shared; only the material's own map array is freed.
+        Rl.MemFree(_material.Maps);
     }
 }

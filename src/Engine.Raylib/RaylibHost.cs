@@ -18,12 +18,16 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
     public RenderStats lastFrame { get; private set; }
 
+    /// <summary>How many frames a mesh or texture stays on the GPU after it was last drawn.</summary>
+    internal int keepUnusedFrames { get; init; } = GpuResources.DefaultKeepFrames;
+
     public int Run(World world, HostOptions options)
     {
         OpenWindow(options);
         try
         {
-            using var renderer = new SceneRenderer();
+            UiPainter.keepUnusedFrames = keepUnusedFrames;
+            using var renderer = new SceneRenderer(keepUnusedFrames);
             return Loop(world, options, renderer);
         }
         finally
@@ -62,7 +66,8 @@ public sealed class RaylibHost : IGameHost
         Rl.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(world, view);
         UiPainter.Draw(world, view.x, view.y, view.width, view.height);
-        lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount);
+        lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount,
+            renderer.gpuMeshes, renderer.gpuTextures + UiPainter.textureCount, renderer.meshUploads);
         if (screenshotPath is not null)
         {
             FrameCapture.Save(screenshotPath);

@@ -1,4 +1,7 @@
 namespace Engine.Raylib;
 
-/// <summary>What one frame drew: mesh instances after culling, instanced draw calls, and 3D text labels.</summary>
-public readonly record struct RenderStats(int meshInstances, int drawCalls, int labels);
+/// <summary>
+/// What one frame drew (mesh instances after culling, instanced draw calls, 3D text labels) and what the
+/// renderer holds on the GPU after it: meshes, textures (scene and UI), and how many mesh uploads it made so far.
+/// </summary>
+public readonly record struct RenderStats(int meshInstances, int drawCalls, int labels, int gpuMeshes, int gpuTextures, int meshUploads);

@@ -24,27 +24,31 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EffectPainter _effects = new();
     private readonly LabelPainter _labels = new();
 
-    public SceneRenderer()
+    /// <param name="keepUnusedFrames">How many frames a mesh or texture stays on the GPU after it was last drawn.</param>
+    public SceneRenderer(int keepUnusedFrames = GpuResources.DefaultKeepFrames)
     {
         _shader = new LitShader();
-        _gpu = new GpuResources(_shader.shader);
+        _gpu = new GpuResources(_shader.shader, keepUnusedFrames);
     }
 
     public int instanceCount => _batcher.instanceCount;
     public int drawCalls => _batcher.drawCalls;
     public int labelCount => _labels.labelCount;
+    public int gpuMeshes => _gpu.meshCount;
+    public int gpuTextures => _gpu.textureCount;
+    public int meshUploads => _gpu.meshUploads;
 
     public void Draw(World world, ViewLayout view)
     {
         Camera? camera = world.renderables.mainCamera;
         SkyPainter.Draw(world.renderSettings, camera, view, _gpu);
         _batcher.BeginFrame();
-        if (camera is null)
+        if (camera is not null)
         {
-            return;
+            Draw3D(world, camera, view);
+            _labels.Draw(world.renderables.textMeshes, camera, world.renderSettings, view);
         }
-        Draw3D(world, camera, view);
-        _labels.Draw(world.renderables.textMeshes, camera, world.renderSettings, view);
+        _gpu.EndFrame();
     }
 
     private void Draw3D(World world, Camera camera, ViewLayout view)

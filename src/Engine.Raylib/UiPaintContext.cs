@@ -49,6 +49,8 @@ internal sealed class UiPaintContext
         Rlgl.EnableBackfaceCulling();
     }
 
+    public UiTextureCache textures => _textures;
+
     public void Unload()
     {
         _textures.Unload();

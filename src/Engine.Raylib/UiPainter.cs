@@ -14,10 +14,25 @@ internal static class UiPainter
     public static void Draw(World world, int viewX, int viewY, int viewWidth, int viewHeight)
     {
         UI.CanvasRegistry canvases = world.eventSystem.canvases;
-        if (canvases.Count == 0 || viewWidth <= 0 || viewHeight <= 0)
+        if (canvases.Count > 0 && viewWidth > 0 && viewHeight > 0)
         {
-            return;
+            DrawCanvases(world, canvases, viewX, viewY, viewWidth, viewHeight);
         }
+        Context.textures.EndFrame();
+    }
+
+    /// <summary>How many textures the UI holds on the GPU.</summary>
+    public static int textureCount => Context.textures.count;
+
+    /// <summary>How many frames a UI texture stays on the GPU after it was last drawn.</summary>
+    public static int keepUnusedFrames
+    {
+        get => Context.textures.keepFrames;
+        set => Context.textures.keepFrames = value;
+    }
+
+    private static void DrawCanvases(World world, UI.CanvasRegistry canvases, int viewX, int viewY, int viewWidth, int viewHeight)
+    {
         Context.BeginFrame(world.input.screenSize, viewX, viewY, viewWidth, viewHeight);
         var visitor = new UiPaintVisitor(Context);
         for (int i = 0; i < canvases.Count; i++)

@@ -3,40 +3,41 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
-/// <summary>GPU copies of the engine's textures, uploaded on first use and again whenever a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of the engine's textures for the UI, uploaded on first use and again whenever a texture's
+/// version changes, and released once no graphic has drawn them for a while.
+/// </summary>
 internal sealed class UiTextureCache
 {
-    private sealed class Entry
-    {
-        public RTexture texture;
-        public int version;
-    }
+    private readonly GpuCache<Rendering.Texture2D, RTexture> _entries = new(static texture => RL.UnloadTexture(texture), GpuResources.DefaultKeepFrames);
 
-    private readonly Dictionary<Rendering.Texture2D, Entry> _entries = new();
+    public int count => _entries.count;
+
+    /// <summary>How many frames a texture stays after it was last drawn.</summary>
+    public int keepFrames
+    {
+        get => _entries.keepFrames;
+        set => _entries.keepFrames = value;
+    }
 
     public RTexture Get(Rendering.Texture2D source)
     {
-        if (!_entries.TryGetValue(source, out Entry? entry))
+        if (!_entries.TryGet(source, out RTexture texture, out int version))
         {
-            entry = new Entry { texture = Upload(source), version = source.version };
-            _entries.Add(source, entry);
+            return _entries.Store(source, Upload(source), source.version);
         }
-        else if (entry.version != source.version)
+        if (version != source.version)
         {
-            Refresh(entry.texture, source);
-            entry.version = source.version;
+            Refresh(texture, source);
+            _entries.Store(source, texture, source.version);
         }
-        return entry.texture;
+        return texture;
     }
 
-    public void Unload()
-    {
-        foreach (Entry entry in _entries.Values)
-        {
-            RL.UnloadTexture(entry.texture);
-        }
-        _entries.Clear();
-    }
+    /// <summary>Ends a frame of the UI: textures no longer drawn for a while are released.</summary>
+    public void EndFrame() => _entries.EndFrame();
+
+    public void Unload() => _entries.Clear();
 
     private static unsafe RTexture Upload(Rendering.Texture2D source)
     {

@@ -29,6 +29,22 @@ public static class PrimitiveMeshes
 
     public static Mesh Get(PrimitiveType type) => Cache[(int)type].Value;
 
+    /// <summary>Whether <paramref name="mesh"/> is one of the shared instances <see cref="Get"/> hands out, or a coarser version of one.</summary>
+    internal static bool IsShared(Mesh mesh)
+    {
+        foreach (Lazy<Mesh> cached in Cache)
+        {
+            for (Mesh? shared = cached.IsValueCreated ? cached.Value : null; shared is not null; shared = shared.lowDetail)
+            {
+                if (ReferenceEquals(shared, mesh))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>A new object with a <see cref="MeshRenderer"/> showing the shared primitive.</summary>
     public static GameObject CreateObject(PrimitiveType type, string? name = null, Material? material = null)
     {
