@@ -176,7 +176,24 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         EnsureWorld();
-        Vector3 local = Vector3.Transform(point - _localToWorld.Translation, Quaternion.Conjugate(_worldRotation));
+        return ToLocalAxes(point - _localToWorld.Translation);
+    }
+
+    /// <summary>A world-space vector (a step, an offset) in this transform's local axes and units: rotation and scale undone, position ignored.</summary>
+    public Vector3 InverseTransformVector(Vector3 vector)
+    {
+        EnsureWorld();
+        return ToLocalAxes(vector);
+    }
+
+    private Vector3 ToLocalAxes(Vector3 vector)
+    {
+        // An unturned, unscaled transform (the usual root of a scene's objects) changes nothing.
+        if (_worldRotation == Quaternion.Identity && _lossyScale == Vector3.One)
+        {
+            return vector;
+        }
+        Vector3 local = Vector3.Transform(vector, Quaternion.Conjugate(_worldRotation));
         return new Vector3(SafeDivide(local.X, _lossyScale.X), SafeDivide(local.Y, _lossyScale.Y), SafeDivide(local.Z, _lossyScale.Z));
     }
 

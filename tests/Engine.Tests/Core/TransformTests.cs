@@ -40,6 +40,31 @@ public class TransformTests
         }
     }
 
+    // A world step taken into local units and back comes out the same; an unturned, unscaled transform leaves it as it is.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(35f, 1f)]
+    [InlineData(0f, 2.5f)]
+    [InlineData(-70f, 0.4f)]
+    public void A_world_vector_in_local_units_maps_back_to_itself(float turn, float scale)
+    {
+        using World world = TestWorld.Create();
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(3f, -2f, 8f);
+        t.rotation = Quaternion.Euler(turn * 0.5f, turn, 0f);
+        t.localScale = new Vector3(scale, 1f, 1f / scale);
+        var step = new Vector3(0.3f, -1.2f, 4f);
+
+        Vector3 local = t.InverseTransformVector(step);
+
+        Assert.Equal(step, t.TransformVector(local), new VectorNear(1e-4f));
+        Assert.Equal(t.InverseTransformPoint(t.position + step), local, new VectorNear(1e-4f));
+        if (turn == 0f && scale == 1f)
+        {
+            Assert.Equal(step, local);
+        }
+    }
+
     /// <summary>The chain's world position worked out directly: each level's local position through the levels above.</summary>
     private static Vector3 ExpectedPosition(Transform root, int depth, Vector3 local)
     {

@@ -103,18 +103,18 @@ public sealed class Bullet : Behaviour
         Reset();
     }
 
-    /// <summary>
-    /// One fixed step of flight along <see cref="direction"/> in world space; <paramref name="parentSpace"/>
-    /// is the space of the bullet's parent, in which its local position moves.
-    /// </summary>
-    internal void Fly(float step, in ParentSpace parentSpace)
+    /// <summary>One fixed step of flight along <see cref="direction"/> in world space, moving the local position in its parent's space.</summary>
+    internal void Fly(float step)
     {
         if (!fire)
         {
             return;
         }
         Transform t = transform;
-        t.localPosition += parentSpace.ToLocal(direction * (speed * step));
+        Vector3 worldStep = direction * (speed * step);
+        // The local position moves, not the world one: reading the world position would build the bullet's
+        // matrix here, only for the move to spoil it before the contact step needs it.
+        t.localPosition += t.parent is Transform parent ? parent.InverseTransformVector(worldStep) : worldStep;
         timeCount += step;
         if (timeCount >= lifetime)
         {

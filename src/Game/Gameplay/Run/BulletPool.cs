@@ -58,21 +58,13 @@ public sealed class BulletPool : Behaviour
     protected override void FixedUpdate()
     {
         float step = Time.fixedDeltaTime;
-        var space = ParentSpace.Of(null);
         // Backwards, so that a bullet that ends its flight (moving the last one into its slot) is passed once.
         for (int i = _flyingCount - 1; i >= 0; i--)
         {
-            if (i >= _flyingCount)
+            if (i < _flyingCount)
             {
-                continue;
+                _flying[i].Fly(step);
             }
-            Bullet bullet = _flying[i];
-            Transform? parent = bullet.transform.parent;
-            if (parent != space.parent)
-            {
-                space = ParentSpace.Of(parent);
-            }
-            bullet.Fly(step, space);
         }
     }
 
