@@ -76,17 +76,11 @@ public static class BulletTemplates
     private static ParticleSystem Burst(GameObject go, int count, ParticleRange size, ParticleRange speed, ParticleRange lifetime)
     {
         ParticleSystem system = go.AddComponent<ParticleSystem>();
-        system.playOnAwake = true;
-        system.loop = false;
+        // White, tinted by each hit.
+        EffectTemplates.SetUpBurst(system, Color.white, count, speed, size, lifetime);
         system.duration = 0.05f;
-        system.emissionRate = 0f;
-        system.burstCount = count;
-        system.maxParticles = count;
-        system.shape = ParticleShape.Sphere;
         system.shapeRadius = 0.1f;
-        system.startSpeed = speed;
-        system.startSize = size;
-        system.startLifetime = lifetime;
+        system.maxParticles = count;
         system.endSizeMultiplier = 0.2f;
         system.gravityModifier = 1f;
         system.simulationSpace = ParticleSimulationSpace.World;

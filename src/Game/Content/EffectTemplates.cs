@@ -34,23 +34,29 @@ public static class EffectTemplates
     {
         GameObject go = TrackModels.Node(name, parent, Vector3.Zero);
         ParticleSystem particles = go.AddComponent<ParticleSystem>();
-        particles.loop = false;
-        particles.playOnAwake = true;
-        particles.duration = 0.1f;
-        particles.emissionRate = 0f;
-        particles.burstCount = count;
+        SetUpBurst(particles, color, count, new ParticleRange(speed * 0.4f, speed), new ParticleRange(0.15f, 0.35f),
+            new ParticleRange(lifetime * 0.6f, lifetime));
         particles.maxParticles = count;
-        particles.shape = ParticleShape.Sphere;
-        particles.shapeRadius = 0.4f;
-        particles.startSpeed = new ParticleRange(speed * 0.4f, speed);
-        particles.startLifetime = new ParticleRange(lifetime * 0.6f, lifetime);
-        particles.startSize = new ParticleRange(0.15f, 0.35f);
         particles.endSizeMultiplier = 0.1f;
         particles.gravityModifier = 0.6f;
-        particles.startColor = color;
         particles.simulationSpace = ParticleSimulationSpace.World;
-        particles.stopAction = ParticleStopAction.Disable;
         return particles;
+    }
+
+    /// <summary>Makes <paramref name="burst"/> throw <paramref name="count"/> particles at once from a small sphere when shown, then hide its object.</summary>
+    public static void SetUpBurst(ParticleSystem burst, Color color, int count, ParticleRange speed, ParticleRange size, ParticleRange lifetime)
+    {
+        burst.loop = false;
+        burst.duration = 0.1f;
+        burst.emissionRate = 0f;
+        burst.burstCount = count;
+        burst.startLifetime = lifetime;
+        burst.startSpeed = speed;
+        burst.startSize = size;
+        burst.startColor = color;
+        burst.shape = ParticleShape.Sphere;
+        burst.shapeRadius = 0.4f;
+        burst.stopAction = ParticleStopAction.Disable;
     }
 
     private static GameObject BuildMerge()

@@ -138,26 +138,10 @@ internal static class GunnerModel
         GameObject go = Child(root, name);
         go.transform.localPosition = new Vector3(0f, 1.2f, 0f);
         ParticleSystem burst = go.AddComponent<ParticleSystem>();
-        SetUpBurst(burst, color, count, speed: 4f, size: 0.15f, lifetime: 0.8f);
+        EffectTemplates.SetUpBurst(burst, color, count, speed: 4f, size: 0.15f, lifetime: 0.8f);
         burst.startColorAlt = alternate;
         burst.gravityModifier = 1f;
         go.SetActive(false);
         return go;
-    }
-
-    /// <summary>Makes <paramref name="burst"/> throw <paramref name="count"/> particles at once when shown, then hide its object.</summary>
-    public static void SetUpBurst(ParticleSystem burst, Color color, int count, float speed, float size, float lifetime)
-    {
-        burst.loop = false;
-        burst.duration = 0.1f;
-        burst.emissionRate = 0f;
-        burst.burstCount = count;
-        burst.startLifetime = lifetime;
-        burst.startSpeed = speed;
-        burst.startSize = size;
-        burst.startColor = color;
-        burst.shape = ParticleShape.Sphere;
-        burst.shapeRadius = 0.4f;
-        burst.stopAction = ParticleStopAction.Disable;
     }
 }

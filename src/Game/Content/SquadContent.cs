@@ -158,7 +158,7 @@ public static class SquadContent
     {
         var root = new GameObject(EffectReturnBaseTemplate);
         ParticleSystem puff = root.AddComponent<ParticleSystem>();
-        GunnerModel.SetUpBurst(puff, KnockDownColor, count: 24, speed: 3f, size: 0.25f, lifetime: 0.5f);
+        EffectTemplates.SetUpBurst(puff, KnockDownColor, count: 24, speed: 3f, size: 0.25f, lifetime: 0.5f);
         puff.endSizeMultiplier = 0.2f;
         return root;
     }
