@@ -1,6 +1,7 @@
+using Game.Tests.Run;
 using Tarnwick;
 
-namespace Game.Tests.Run;
+namespace Game.Tests.Bot;
 
 public class SteeringPlannerTests
 {

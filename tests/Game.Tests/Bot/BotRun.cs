@@ -1,8 +1,9 @@
 using Engine;
+using Game.Tests.Run;
 using Tarnwick;
 using Tarnwick.Content;
 
-namespace Game.Tests.Run;
+namespace Game.Tests.Bot;
 
 /// <summary>A headless game whose gameplay scene carries the automatic player, stepped frame by frame until the player quits.</summary>
 internal sealed class BotRun : IDisposable

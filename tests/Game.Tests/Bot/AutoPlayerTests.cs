@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Tests;
+using Game.Tests.Run;
 using Tarnwick;
 
-namespace Game.Tests.Run;
+namespace Game.Tests.Bot;
 
 public class AutoPlayerTests
 {

@@ -2,10 +2,11 @@ using System.Text.Json;
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.Desktop;
+using Game.Tests.Run;
 using Tarnwick;
 using Tarnwick.Desktop;
 
-namespace Game.Tests.Run;
+namespace Game.Tests.Bot;
 
 public class HeadlessBotTests
 {
