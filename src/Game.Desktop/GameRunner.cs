@@ -79,6 +79,7 @@ public sealed class GameRunner
         try
         {
             UseSettings(world, options);
+            GameSettings.RequirePassphrase(world);
             LaunchSettings.Use(world, new LaunchSettings { bot = options.bot });
             _registerContent(world);
             if (options.level is int level)

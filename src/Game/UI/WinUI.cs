@@ -109,7 +109,7 @@ public sealed class WinUI : Scene
     private void CreditKeys()
     {
         int picked = Gameplay.HasInstance ? Gameplay.Instance.countKeyCollectOnPlay : 0;
-        Profile.CountKeyCollected += picked;
+        Profile.AddKeys(picked);
         for (int i = 0; i < listKey.Count; i++)
         {
             listKey[i].SetActive(i < Profile.CountKeyCollected);
@@ -133,7 +133,7 @@ public sealed class WinUI : Scene
     private static void Credit(int factor)
     {
         int spent = Gameplay.HasInstance ? Gameplay.Instance.CoinsLost : 0;
-        Profile.CoinAmount += factor * Gameplay.CoinsEarned - spent;
+        Profile.AddCoins((long)factor * Gameplay.CoinsEarned - spent);
         Gameplay.CoinsEarned = 0;
         if (Gameplay.HasInstance)
         {
