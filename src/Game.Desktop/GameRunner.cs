@@ -21,15 +21,18 @@ public sealed class GameRunner
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly Action<World> _registerContent;
+    private readonly Action<World>? _checkContent;
     private readonly string _defaultScene;
 
     /// <param name="registerContent">Registers scenes and templates; the game's own content by default.</param>
     /// <param name="defaultScene">The scene opened when the command line names none.</param>
-    public GameRunner(TextWriter output, TextWriter error, Action<World>? registerContent = null, string? defaultScene = null)
+    /// <param name="checkContent">Checks the content before the first frame; the game's own content is checked by <see cref="ShippedContentCheck"/>.</param>
+    public GameRunner(TextWriter output, TextWriter error, Action<World>? registerContent = null, string? defaultScene = null, Action<World>? checkContent = null)
     {
         _output = output;
         _error = error;
         _registerContent = registerContent ?? GameContent.Register;
+        _checkContent = checkContent ?? (registerContent is null ? ShippedContentCheck.Run : null);
         _defaultScene = defaultScene ?? GameContent.DefaultScene;
     }
 
@@ -80,16 +83,26 @@ public sealed class GameRunner
         {
             UseSettings(world, options);
             GameSettings.RequirePassphrase(world);
-            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot });
+            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, levels = options.levels ?? 1 });
             _registerContent(world);
+            _checkContent?.Invoke(world);
+            if (options.reportSaves)
+            {
+                ReportSaves();
+            }
             if (options.level is int level)
             {
                 Profile.Level = level;
             }
+            LevelWatchdog? watchdog = options.bot ? LevelWatchdog.Create() : null;
             SceneLoader.LoadScene(RequireScene(world, options.scene));
             FrameTimeRecorder? recorder = options.summary is null ? null : FrameTimeRecorder.Create();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             int frames = RunHost(world, options);
+            if (watchdog?.failure is { } failure)
+            {
+                throw new EngineException(failure);
+            }
             if (options.summary is not null)
             {
                 TimeSpan realTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
@@ -102,6 +115,16 @@ public sealed class GameRunner
             throw;
         }
         world.Dispose();
+    }
+
+    /// <summary>One line per save that reached the disk, flushed at once: a harness that kills the program knows what was saved.</summary>
+    private void ReportSaves()
+    {
+        Profile.ReportSaves(level =>
+        {
+            _output.WriteLine($"saved level {level}");
+            _output.Flush();
+        });
     }
 
     /// <summary>The shipped settings file, with what the command line overrides.</summary>
@@ -199,9 +222,12 @@ public sealed class GameRunner
 
     private int Fail(int exitCode, string message)
     {
-        _error.WriteLine($"error: {OneLine(message)}");
+        string line = OneLine(message);
+        _error.WriteLine($"error: {(line.Length <= MaxMessageLength ? line : line[..MaxMessageLength] + "...")}");
         return exitCode;
     }
+
+    private const int MaxMessageLength = 1000;
 
     private int Crash(Exception e, DataFolder? data, IReadOnlyList<string> args)
     {

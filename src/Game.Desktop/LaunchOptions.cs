@@ -14,6 +14,12 @@ public sealed record LaunchOptions
     public string? scene { get; init; }
     public int? level { get; init; }
     public bool bot { get; init; }
+
+    /// <summary>Levels the automatic player plays back to back; null is one.</summary>
+    public int? levels { get; init; }
+
+    /// <summary>Print a line on standard output after every save that reached the disk.</summary>
+    public bool reportSaves { get; init; }
     public string? summary { get; init; }
 
     /// <summary>Behave as if the machine had no network; overrides the settings file's "offline" when set.</summary>

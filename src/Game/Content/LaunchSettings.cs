@@ -10,6 +10,9 @@ public sealed record LaunchSettings
     /// <summary>An automatic player plays (<see cref="AutoPlayer"/> on the gameplay object).</summary>
     public bool bot { get; init; }
 
+    /// <summary>How many levels the automatic player plays back to back before it quits.</summary>
+    public int levels { get; init; } = 1;
+
     public static LaunchSettings Of(World world) => _settings.Of(world);
 
     /// <summary>Sets what <paramref name="world"/>'s content reads; call before the first scene loads.</summary>

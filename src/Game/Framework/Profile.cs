@@ -32,8 +32,17 @@ public sealed class Profile : Singleton<Profile>
 
     public const string WriteFailedToast = "Progress could not be saved";
 
-    /// <summary>Raised after each write that reached the disk, with the level saved (the program's --report-saves).</summary>
-    public Action<int>? saved { get; set; }
+    private Action<int>? _saved;
+
+    /// <summary>Calls <paramref name="listener"/> after each write that reached the disk, with the level saved (the program's --report-saves).</summary>
+    public static void ReportSaves(Action<int>? listener)
+    {
+        if (Instance is { } profile)
+        {
+            profile.EnsureLoaded();
+            profile._saved = listener;
+        }
+    }
 
     /// <summary>How many times the file was written; several changes in one frame make one write.</summary>
     internal int writeCount { get; private set; }
@@ -439,7 +448,7 @@ public sealed class Profile : Singleton<Profile>
             string json = JsonSerializer.Serialize(_data, ProfileJsonContext.Default.UserData);
             store.Write(Security.Encrypt(json, _passphase));
             _writeFailed = false;
-            saved?.Invoke(_data.level);
+            _saved?.Invoke(_data.level);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
