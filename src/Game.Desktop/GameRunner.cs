@@ -132,6 +132,7 @@ public sealed class GameRunner
         var hostOptions = new HostOptions
         {
             frames = options.frames,
+            frameRateCap = options.fps,
             screenshotPath = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
             width = options.width ?? new HostOptions().width,
             height = options.height ?? new HostOptions().height,
