@@ -14,7 +14,7 @@ internal static class UiPainter
     public static void Draw(World world, int viewX, int viewY, int viewWidth, int viewHeight)
     {
         UI.CanvasRegistry canvases = world.eventSystem.canvases;
-        if (canvases.Count > 0 && viewWidth > 0 && viewHeight > 0)
+        if (canvases.count > 0 && viewWidth > 0 && viewHeight > 0)
         {
             DrawCanvases(world, canvases, viewX, viewY, viewWidth, viewHeight);
         }
@@ -35,7 +35,7 @@ internal static class UiPainter
     {
         Context.BeginFrame(world.input.screenSize, viewX, viewY, viewWidth, viewHeight);
         var visitor = new UiPaintVisitor(Context);
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < canvases.count; i++)
         {
             UI.Canvas canvas = canvases[i];
             if (canvas.isLayer)

@@ -82,7 +82,7 @@ public sealed class World : IDisposable
     /// <summary>The device's network reachability; the host sets how it is found.</summary>
     public Func<NetworkReachability> reachability { get; set; } = () => NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    internal int updateCount => _update.Count;
+    internal int updateCount => _update.count;
 
     /// <summary>Bumped on every change of parent, so caches of ancestor lookups know to refresh.</summary>
     internal int hierarchyVersion { get; private set; }
@@ -160,7 +160,7 @@ public sealed class World : IDisposable
 
     private void DispatchUpdate()
     {
-        int n = _update.RawCount;
+        int n = _update.rawCount;
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = _update[i];
@@ -181,7 +181,7 @@ public sealed class World : IDisposable
 
     private void DispatchLateUpdate()
     {
-        int n = _lateUpdate.RawCount;
+        int n = _lateUpdate.rawCount;
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = _lateUpdate[i];
@@ -202,7 +202,7 @@ public sealed class World : IDisposable
 
     private void DispatchFixedUpdate()
     {
-        int n = _fixedUpdate.RawCount;
+        int n = _fixedUpdate.rawCount;
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = _fixedUpdate[i];
@@ -334,13 +334,13 @@ public sealed class World : IDisposable
         }
         else
         {
-            go.activeInTree = true;
+            go.activeInHierarchy = true;
         }
     }
 
     internal void OnComponentAdded(GameObject go, Component component)
     {
-        if (go.activeInTree)
+        if (go.activeInHierarchy)
         {
             Wake(component);
         }
@@ -350,7 +350,7 @@ public sealed class World : IDisposable
     internal void RefreshActivation(GameObject go)
     {
         Transform? parent = go.transform.parent;
-        bool parentActive = parent is null || parent.gameObject.activeInTree;
+        bool parentActive = parent is null || parent.gameObject.activeInHierarchy;
         SetTreeActive(go, parentActive);
     }
 
@@ -363,7 +363,7 @@ public sealed class World : IDisposable
     private void SetTreeActive(GameObject go, bool parentActive)
     {
         bool now = parentActive && go.activeSelf && !go.dormant && !go.destroyed;
-        if (now == go.activeInTree)
+        if (now == go.activeInHierarchy)
         {
             return;
         }
@@ -388,14 +388,14 @@ public sealed class World : IDisposable
 
     private static void CollectFlipped(GameObject go, bool active, List<GameObject> changed)
     {
-        go.activeInTree = active;
+        go.activeInHierarchy = active;
         changed.Add(go);
         List<Transform> children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i].gameObject;
             bool childNow = active && child.activeSelf && !child.dormant && !child.destroyed;
-            if (childNow != child.activeInTree)
+            if (childNow != child.activeInHierarchy)
             {
                 CollectFlipped(child, childNow, changed);
             }
@@ -408,7 +408,7 @@ public sealed class World : IDisposable
         {
             GameObject g = changed[i];
             List<Component> components = g.components;
-            for (int c = 0; c < components.Count && g.activeInTree; c++)
+            for (int c = 0; c < components.Count && g.activeInHierarchy; c++)
             {
                 Wake(components[c]);
             }
@@ -456,7 +456,7 @@ public sealed class World : IDisposable
             {
             }
         }
-        if (b.enabled && !b.destroyed && !b.onEnableCalled && b.gameObject.activeInTree)
+        if (b.enabled && !b.destroyed && !b.onEnableCalled && b.gameObject.activeInHierarchy)
         {
             EnableBehaviour(b);
         }
@@ -697,7 +697,7 @@ public sealed class World : IDisposable
 
     private void DestroyGameObject(GameObject go)
     {
-        if (go.activeInTree)
+        if (go.activeInHierarchy)
         {
             SetTreeActive(go, false);
         }

@@ -487,7 +487,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
 
     private void OnSceneLoaded(WorldScene scene, LoadSceneMode mode)
     {
-        if (scene == gameObject.Scene)
+        if (scene == gameObject.scene)
         {
             return;
         }
@@ -578,7 +578,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
     /// <summary>Starts unloading an emptied screen asset; the scene holding the manager itself stays.</summary>
     private void UnloadAsset(WorldScene scene)
     {
-        if (scene != gameObject.Scene)
+        if (scene != gameObject.scene)
         {
             SceneLoader.UnloadScene(scene.name);
         }
