@@ -36,7 +36,7 @@ public static class EngineBenchmark
         float length = BaseFieldLength * scale;
         BuildObstacles(world, 1000 * scale, length);
         BuildBullets(world, 1000 * scale, length);
-        BuildTweened(world, 500);
+        BuildTweened(500);
         BuildDecor(world, 5000 * scale - 2500 * scale, length);
 
         for (int i = 0; i < WarmUpFrames; i++)
@@ -84,7 +84,7 @@ public static class EngineBenchmark
         }
     }
 
-    private static void BuildTweened(World world, int count)
+    private static void BuildTweened(int count)
     {
         for (int i = 0; i < count; i++)
         {

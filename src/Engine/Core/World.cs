@@ -805,7 +805,7 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void AttachAfterReparent(Transform t, Transform? oldParent)
+    internal void AttachAfterReparent(Transform t)
     {
         hierarchyVersion++;
         GameObject go = t.gameObject;
@@ -841,11 +841,6 @@ public sealed class World : IDisposable
         }
         roots.Remove(t.gameObject);
         roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
-    }
-
-    internal void ReplaceRoot(Transform previous, Transform replacement)
-    {
-        // The game object is the same; only its transform changes, so the roots list already holds it.
     }
 
     // ---- finding ----------------------------------------------------------------------------

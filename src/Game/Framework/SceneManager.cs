@@ -507,7 +507,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
             return;
         }
         screen.gameObject.name = scene.name;
-        if (_scenes.TryGetValue(scene.name, out SceneBase? held))
+        if (_scenes.ContainsKey(scene.name))
         {
             Debug.LogWarning($"[SceneManager] A second \"{scene.name}\" screen was loaded; the one already held stays.");
             Destroy(screen.gameObject);
