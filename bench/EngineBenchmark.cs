@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
+using Layers = Tarnwick.Layers;
 
 namespace Bench;
 

@@ -7,6 +7,7 @@ using Game.Tests.Data;
 using Game.Tests.Framework;
 using Tarnwick;
 using Tarnwick.Content;
+using Layers = Tarnwick.Layers;
 
 namespace Game.Tests.Run;
 
