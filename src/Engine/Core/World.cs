@@ -14,10 +14,8 @@ namespace Engine;
 /// tweens, LateUpdate, trails, audio, deferred destruction. The world that last stepped or was made on a thread
 /// is that thread's <see cref="Current"/>, which the static facades (Time, Rand, Resources) read.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
-    [ThreadStatic] private static World? _current;
-
     private readonly WorldSettings _settings;
     private readonly PhaseList _update = new(b => b.updateSlot, (b, s) => b.updateSlot = s);
     private readonly PhaseList _lateUpdate = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s);
@@ -40,7 +38,8 @@ public sealed class World : IDisposable
         random = new RandomSource(_settings.seed);
         assets = new AssetRegistry(_settings.assetsDirectory);
         dataFolder = _settings.dataFolder ?? DataFolder.CreateTemporary();
-        _current = this;
+        _self = new WeakReference<World>(this);
+        MakeCurrent();
         scenes = new SceneSet(this);
         tweens = new TweenManager(this);
         physics = new PhysicsWorld(this);
@@ -50,11 +49,6 @@ public sealed class World : IDisposable
         renderSettings = new RenderEnvironment();
         preferences = new PreferenceStore(dataFolder, log);
     }
-
-    public static World? Current => _current;
-
-    public static World RequireCurrent() =>
-        _current ?? throw new InvalidOperationException("No world is running on this thread; create a World first.");
 
     public Log log { get; }
     public Clock clock { get; }
@@ -90,8 +84,6 @@ public sealed class World : IDisposable
     /// <summary>Objects waiting for their end-of-frame destruction; physics skips its checks while there are none.</summary>
     internal int pendingDestroyCount => _destroyQueue.Count;
 
-    public void MakeCurrent() => _current = this;
-
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
@@ -101,7 +93,10 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("World.Step was called from inside a frame of the same world.");
         }
         _stepping = true;
-        _current = this;
+        if (_current != this)
+        {
+            MakeCurrent();
+        }
         try
         {
             RunFrame(realDeltaSeconds);
@@ -887,7 +882,7 @@ public sealed class World : IDisposable
         {
             return;
         }
-        _current = this;
+        MakeCurrent();
         isQuitting = true;
         var all = new List<Behaviour>();
         FindObjectsOfType(all, true);
@@ -923,9 +918,6 @@ public sealed class World : IDisposable
         Shutdown();
         audio.Dispose();
         _disposed = true;
-        if (_current == this)
-        {
-            _current = null;
-        }
+        Retire();
     }
 }

@@ -62,7 +62,6 @@ public class LayerTests
         {
             Assert.Equal(-1, LayerMask.NameToLayer("Gate"));
         }
-        first.MakeCurrent();
         Assert.Equal(TestLayers.Gate, LayerMask.NameToLayer("Gate"));
         names.Name(TestLayers.Gate, "");
         Assert.Equal(-1, LayerMask.NameToLayer("Gate"));
