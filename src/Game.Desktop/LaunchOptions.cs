@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     /// <summary>Print a line on standard output after every save that reached the disk.</summary>
     public bool reportSaves { get; init; }
+
+    /// <summary>Frames per second the window holds (0 = uncapped) in place of the game's 60.</summary>
+    public int? fps { get; init; }
     public string? summary { get; init; }
 
     /// <summary>Behave as if the machine had no network; overrides the settings file's "offline" when set.</summary>
