@@ -14,15 +14,53 @@ public static class ShippedContentCheck
     public static void Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        DataConfig data = GameData.Config(world).DataConfig;
-        string tuningFile = SourceOf(world, DataConfigSO.AssetPath);
-        CheckTemplates(world, tuningFile, data);
-        CheckSkyBoxes(world, tuningFile, data);
+        CheckTuningData(world, GameData.Config(world).DataConfig, SourceOf(world, DataConfigSO.AssetPath));
+        List<string> levels = CheckLevelList(world);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            CheckLevel(world, levels[i]);
+        }
+    }
+
+    /// <summary>The names the tuning data <paramref name="data"/> (read from <paramref name="file"/>) gives resolve in the world's content.</summary>
+    public static void CheckTuningData(World world, DataConfig data, string file)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(data);
+        CheckTemplates(world, file, data);
+        CheckSkyBoxes(world, file, data);
+    }
+
+    /// <summary>Reads the level list and makes sure each name has a level file; returns the names.</summary>
+    public static List<string> CheckLevelList(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         List<string> levels = ReadLevelList(world);
         for (int i = 0; i < levels.Count; i++)
         {
-            CheckLevel(world, levels, i);
+            if (!world.assets.HasTemplate(GameTemplates.LevelPrefix + levels[i]))
+            {
+                string list = SourceOf(world, LevelManager.AssetPath);
+                throw new EngineException($"Level list '{list}', level {i + 1}: there is no level file '{LevelFileLoader.AssetFolder}/{JsonObjectReader.Shorten(levels[i])}.json'");
+            }
         }
+        return levels;
+    }
+
+    /// <summary>Reads the level file of <paramref name="name"/> and makes sure every template it places is built by the game.</summary>
+    public static LevelFile CheckLevel(World world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        LevelFile level = LevelFileLoader.LoadAsset(world.assets, name, LevelContent.Catalog);
+        string file = SourceOf(world, $"{LevelFileLoader.AssetFolder}/{name}");
+        foreach (LevelObject placed in level.objects)
+        {
+            if (!world.assets.HasTemplate(placed.template))
+            {
+                throw new EngineException($"{file}: objects[{placed.index}] ({placed.template}): the template is not built by this game");
+            }
+        }
+        return level;
     }
 
     /// <summary>The templates the game instantiates by the tuning data's names (effectDeadGoal is named there but nothing plays it).</summary>
@@ -71,25 +109,6 @@ public static class ShippedContentCheck
             throw new EngineException(e.Message, e);
         }
         return levels.Count > 0 ? levels : throw new EngineException($"Level list '{file}' names no level.");
-    }
-
-    private static void CheckLevel(World world, List<string> levels, int index)
-    {
-        string name = levels[index];
-        if (!world.assets.HasTemplate(GameTemplates.LevelPrefix + name))
-        {
-            string list = SourceOf(world, LevelManager.AssetPath);
-            throw new EngineException($"Level list '{list}', level {index + 1}: there is no level file '{LevelFileLoader.AssetFolder}/{JsonObjectReader.Shorten(name)}.json'");
-        }
-        LevelFile level = LevelFileLoader.LoadAsset(world.assets, name, LevelContent.Catalog);
-        string file = SourceOf(world, $"{LevelFileLoader.AssetFolder}/{name}");
-        foreach (LevelObject placed in level.objects)
-        {
-            if (!world.assets.HasTemplate(placed.template))
-            {
-                throw new EngineException($"{file}: objects[{placed.index}] ({placed.template}): the template is not built by this game");
-            }
-        }
     }
 
     private static string SourceOf(World world, string asset) => world.assets.Load<TextAsset>(asset)?.sourcePath ?? asset;

@@ -141,7 +141,7 @@ public sealed record GameSettings
         }
         catch (JsonException e)
         {
-            return Fallback(world, file, "it is not valid JSON: " + e.Message);
+            return Fallback(world, file, "it is not valid JSON: " + LogText.Short(e.Message, 200));
         }
         using (document)
         {

@@ -65,7 +65,7 @@ internal sealed class JsonObjectReader
         {
             string reason = e.Message;
             int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            reason = cut > 0 ? reason[..cut] : reason;
+            reason = LogText.Short(cut > 0 ? reason[..cut] : reason, MaxReasonLength);
             throw new EngineException($"{source}: malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {reason}", e);
         }
     }
@@ -292,6 +292,7 @@ internal sealed class JsonObjectReader
         new($"{source}: {Shorten(path, MaxPathLength)}: {reason}");
 
     private const int MaxPathLength = 120;
+    private const int MaxReasonLength = 200;
 
     private static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
@@ -308,11 +309,7 @@ internal sealed class JsonObjectReader
     private const int MaxShownLength = 40;
 
     /// <summary>A value short enough for a one-line message, without line breaks.</summary>
-    public static string Shorten(string text) => Shorten(text, MaxShownLength);
+    public static string Shorten(string text) => LogText.Short(text, MaxShownLength);
 
-    private static string Shorten(string text, int max)
-    {
-        string flat = text.ReplaceLineEndings(" ");
-        return flat.Length <= max ? flat : flat[..max] + $"... ({flat.Length} characters)";
-    }
+    private static string Shorten(string text, int max) => LogText.Short(text, max);
 }
