@@ -38,6 +38,7 @@ public static class CommandLine
           --bot              an automatic player plays
           --levels N         with --bot: play N levels back to back in one process (default 1)
           --report-saves     print "saved level N" on standard output after each save reaches the disk
+          --report-memory    print the live managed heap and scene objects after each level
           --offline          play as if the machine had no network (no ads load)
           --ad-fill-rate X   share of ad loads the desktop ad network fills, 0 to 1
                              (default: "adFillRate" of assets/settings.json)
@@ -73,6 +74,7 @@ public static class CommandLine
                 "--headless" => options with { headless = Flag(name, inline) },
                 "--bot" => options with { bot = Flag(name, inline) },
                 "--report-saves" => options with { reportSaves = Flag(name, inline) },
+                "--report-memory" => options with { reportMemory = Flag(name, inline) },
                 "--levels" => options with { levels = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },
                 "--strict" => options with { strict = Flag(name, inline) },
                 "--offline" => options with { offline = Flag(name, inline) },

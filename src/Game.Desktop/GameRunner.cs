@@ -96,6 +96,10 @@ public sealed class GameRunner
                 Profile.Level = level;
             }
             LevelWatchdog? watchdog = options.bot ? LevelWatchdog.Create() : null;
+            if (options.reportMemory)
+            {
+                MemoryReporter.Create(_output);
+            }
             SceneLoader.LoadScene(RequireScene(world, options.scene));
             FrameTimeRecorder? recorder = options.summary is null ? null : FrameTimeRecorder.Create();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>Print a line on standard output after every save that reached the disk.</summary>
     public bool reportSaves { get; init; }
 
+    /// <summary>Print the live heap and scene objects after each level.</summary>
+    public bool reportMemory { get; init; }
+
     /// <summary>Frames per second the window holds (0 = uncapped) in place of the game's 60.</summary>
     public int? fps { get; init; }
     public string? summary { get; init; }

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tarnwick;
+using Xunit.Abstractions;
+
+namespace Game.Fuzz;
+
+/// <summary>
+/// Plays many levels back to back in one headless process (the bot claims and goes on, the level list
+/// cycles) and compares the live managed heap and scene objects after the tenth level with those after a
+/// late level at the same place in the cycle (so the same level is loaded at both moments). 20 levels
+/// here, 500 with TARNWICK_FUZZ_LONG=1.
+/// </summary>
+public partial class SoakTests(ITestOutputHelper output)
+{
+    private const int Baseline = 10;
+    private const double Tolerance = 0.05;
+
+    [GeneratedRegex(@"^memory after level (\d+): (\d+) bytes, (\d+) objects$")]
+    private static partial Regex MemoryLine();
+
+    [Fact]
+    public void Levels_back_to_back_throw_nothing_and_leave_the_heap_and_objects_as_after_the_tenth()
+    {
+        int levels = FuzzSettings.soakLevels;
+        int cycle = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets", LevelManager.AssetPath + ".csv")).Count(l => l.Trim().Length > 0) - 1;
+        string data = Directory.CreateTempSubdirectory("tarnwick-soak-").FullName;
+        try
+        {
+            (int code, List<string> stdout, List<string> stderr) = Play(data, levels);
+
+            var samples = new Dictionary<int, (long bytes, int objects)>();
+            foreach (string line in stdout)
+            {
+                if (MemoryLine().Match(line) is { Success: true } m)
+                {
+                    samples[int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)] =
+                        (long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+                }
+            }
+            int late = Baseline + (levels - 1 - Baseline) / cycle * cycle;
+            output.WriteLine($"{levels} levels, list of {cycle}: after level {Baseline} {Describe(samples, Baseline)}; after level {late} {Describe(samples, late)}");
+            Assert.True(code == 0, $"exit {code}: {string.Join(" | ", stderr.TakeLast(5))}");
+            Assert.DoesNotContain(stderr, l => l.Contains(" failed: ", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
+            Assert.Equal(levels, samples.Count);
+            Assert.True(late > Baseline, "the soak must reach past the tenth level by a whole cycle");
+            (long baseBytes, int baseObjects) = samples[Baseline];
+            (long lateBytes, int lateObjects) = samples[late];
+            Assert.True(lateBytes <= baseBytes * (1 + Tolerance), $"the heap grew from {baseBytes} to {lateBytes} bytes");
+            Assert.True(lateObjects <= baseObjects * (1 + Tolerance), $"the scene objects grew from {baseObjects} to {lateObjects}");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string Describe(Dictionary<int, (long bytes, int objects)> samples, int level) =>
+        samples.TryGetValue(level, out var s) ? $"{s.bytes / 1024} KB, {s.objects} objects" : "not reached";
+
+    private static (int code, List<string> stdout, List<string> stderr) Play(string data, int levels)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll"), "--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture),
+            "--report-memory", "--offline", "--seed", "5", "--data-dir", data])
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using Process process = Process.Start(start)!;
+        var stderr = new List<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (stderr)
+                {
+                    stderr.Add(e.Data);
+                }
+            }
+        };
+        process.BeginErrorReadLine();
+        var stdout = new List<string>();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null)
+        {
+            stdout.Add(line);
+        }
+        process.WaitForExit();
+        lock (stderr)
+        {
+            return (process.ExitCode, stdout, new List<string>(stderr));
+        }
+    }
+}
