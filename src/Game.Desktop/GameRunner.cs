@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Raylib;
 using Tarnwick.Content;
+using Tarnwick.Sdk;
 
 namespace Tarnwick.Desktop;
 
@@ -86,6 +87,7 @@ public sealed class GameRunner
             GameSettings.RequirePassphrase(world);
             LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, levels = options.levels ?? 1 });
             _registerContent(world);
+            KeepFewRecordsInMemory(world);
             _checkContent?.Invoke(world);
             if (options.reportSaves)
             {
@@ -121,6 +123,18 @@ public sealed class GameRunner
         }
         world.Dispose();
     }
+
+    /// <summary>
+    /// The log and the SDK call record keep their latest entries in memory for tests; the program never
+    /// reads them, and a long session would otherwise fill them up to thousands of entries.
+    /// </summary>
+    private static void KeepFewRecordsInMemory(World world)
+    {
+        world.log.maxKept = KeptInMemory;
+        SdkSet.Of(world).callLog.maxKept = KeptInMemory;
+    }
+
+    private const int KeptInMemory = 32;
 
     /// <summary>One line per save that reached the disk, flushed at once: a harness that kills the program knows what was saved.</summary>
     private void ReportSaves()

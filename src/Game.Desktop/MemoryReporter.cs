@@ -3,14 +3,18 @@ using Engine;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// For --report-memory: after each level (when the next one begins, and when the program quits) prints
-/// the live managed heap after a full collection and the live scene objects, one line each, so a soak of
-/// many levels shows whether anything piles up.
+/// For --report-memory: after each level (when the next one begins, and when the program quits), and
+/// every <see cref="PeriodFrames"/> frames within a level, prints the live managed heap after a full
+/// collection and the live scene objects, one line each, so a soak of many levels or one long level
+/// shows whether anything piles up.
 /// </summary>
 public sealed class MemoryReporter : Behaviour
 {
     private TextWriter _output = TextWriter.Null;
     private int _levelsSeen;
+
+    /// <summary>A minute of play at the game's 60 frames per second.</summary>
+    public const int PeriodFrames = 3600;
 
     public static MemoryReporter Create(TextWriter output)
     {
@@ -26,6 +30,10 @@ public sealed class MemoryReporter : Behaviour
         int begun = RunRecord.Of(world).runs.Count;
         if (begun == _levelsSeen)
         {
+            if (Time.frameCount % PeriodFrames == 0)
+            {
+                _output.WriteLine($"memory at frame {Time.frameCount}: {Measure()}");
+            }
             return;
         }
         if (_levelsSeen > 0)
@@ -45,11 +53,16 @@ public sealed class MemoryReporter : Behaviour
 
     private void Report(int level)
     {
+        _output.WriteLine($"memory after level {level}: {Measure()}");
+        _output.Flush();
+    }
+
+    private static string Measure()
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long bytes = GC.GetTotalMemory(forceFullCollection: true);
         int objects = FindObjectsOfType<Transform>(includeInactive: true).Length;
-        _output.WriteLine($"memory after level {level}: {bytes} bytes, {objects} objects");
-        _output.Flush();
+        return $"{bytes} bytes, {objects} objects";
     }
 }

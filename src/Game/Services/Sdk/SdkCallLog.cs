@@ -14,7 +14,8 @@ namespace Tarnwick.Sdk;
 public sealed class SdkCallLog
 {
     public const string FileName = "analytics.jsonl";
-    private const int MaxKept = 10_000;
+    public const int DefaultKept = 10_000;
+    private int _maxKept = DefaultKept;
 
     /// <summary>The size at which the file starts anew, the old one kept as "analytics.jsonl.1".</summary>
     public const long MaxFileBytes = 8 << 20;
@@ -36,14 +37,28 @@ public sealed class SdkCallLog
 
     public string path { get; }
 
+    /// <summary>How many of the latest calls stay in memory (for tests); a program that never reads them keeps few.</summary>
+    public int maxKept
+    {
+        get => _maxKept;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            lock (_gate)
+            {
+                _maxKept = value;
+            }
+        }
+    }
+
     public void Append(string sdk, string call, params string[] args)
     {
         var entry = new SdkCall(DateTime.UtcNow, _world.clock.frameCount, _world.clock.realtimeSinceStartup, sdk, call, args);
         lock (_gate)
         {
-            if (_calls.Count >= MaxKept)
+            if (_calls.Count >= _maxKept)
             {
-                _calls.RemoveRange(0, MaxKept / 2);
+                _calls.RemoveRange(0, Math.Max(_calls.Count - _maxKept / 2, 1));
             }
             _calls.Add(entry);
             WriteLine(entry);
