@@ -131,6 +131,7 @@ public sealed class GameRunner
     internal static HostOptions HostOptionsFor(LaunchOptions options) => new()
     {
         frames = options.frames,
+        frameRateCap = options.fps,
         screenshotPath = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
         width = options.width ?? new HostOptions().width,
         height = options.height ?? new HostOptions().height,

@@ -14,6 +14,9 @@ public sealed class HostOptions
     /// <summary>The window's title; the program gives its own name.</summary>
     public string title { get; init; } = "Game";
 
+    /// <summary>Frames per second a window host holds whatever the world asks (0 = as fast as possible); null follows the world's target frame rate.</summary>
+    public int? frameRateCap { get; init; }
+
     /// <summary>The frame time of a headless run, in seconds.</summary>
     public float headlessFrameTime { get; init; } = 1f / 60f;
 }
