@@ -17,8 +17,6 @@ public class KillDuringSaveTests(ITestOutputHelper output)
     private const int Lanes = 5;
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
 
-    private static string Program => Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll");
-
     private static string Passphrase
     {
         get
@@ -95,29 +93,16 @@ public class KillDuringSaveTests(ITestOutputHelper output)
         int killAfterSaves = 1 + random.Next(8);
         int killAfterMs = 20 + random.Next(1500);
         int pauseAfterSaveMs = random.Next(3);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in (string[])[Program, "--headless", "--bot", "--levels", "100000", "--report-saves", "--offline", "--seed", (run + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using Process process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
+        using Process process = ProgramProcess.Start(["--headless", "--bot", "--levels", "100000", "--report-saves", "--offline",
+            "--seed", (run + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]);
         int reported = 0;
         int saves = 0;
-        var clock = Stopwatch.StartNew();
         using var timer = new Timer(_ => Kill(process), null, afterSave ? (int)RunLimit.TotalMilliseconds : killAfterMs, Timeout.Infinite);
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) is not null)
+        ProgramProcess.ReadToEnd(process, line =>
         {
             if (!line.StartsWith("saved level ", StringComparison.Ordinal))
             {
-                continue;
+                return;
             }
             reported = Math.Max(reported, int.Parse(line["saved level ".Length..], System.Globalization.CultureInfo.InvariantCulture));
             saves++;
@@ -129,8 +114,7 @@ public class KillDuringSaveTests(ITestOutputHelper output)
                 }
                 Kill(process);
             }
-        }
-        process.WaitForExit();
+        });
         return (reported, saves, afterSave && saves >= killAfterSaves);
     }
 

@@ -104,24 +104,16 @@ public partial class LongLevelTests(ITestOutputHelper output)
 
     private static List<(int frame, long bytes)> Play(string program, string data)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in (string[])[Path.Combine(program, "Tarnwick.dll"), "--headless", "--bot", "--level", "1", "--report-memory", "--offline", "--seed", "5", "--data-dir", data])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using Process process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
         var samples = new List<(int, long)>();
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) is not null)
+        using Process process = ProgramProcess.Start(["--headless", "--bot", "--level", "1", "--report-memory", "--offline", "--seed", "5", "--data-dir", data],
+            Path.Combine(program, "Tarnwick.dll"));
+        ProgramProcess.ReadToEnd(process, line =>
         {
             if (MinuteLine().Match(line) is { Success: true } m)
             {
                 samples.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
             }
-        }
-        process.WaitForExit();
+        });
         Assert.True(process.ExitCode == 0, $"the program ended with {process.ExitCode}");
         return samples;
     }

@@ -61,32 +61,17 @@ public partial class SoakTests(ITestOutputHelper output)
 
     private static (int code, List<string> stdout, List<string> stderr) Play(string data, int levels)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Tarnwick.dll"), "--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture),
-            "--report-memory", "--offline", "--seed", "5", "--data-dir", data])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using Process process = Process.Start(start)!;
         var stderr = new List<string>();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (stderr)
-                {
-                    stderr.Add(e.Data);
-                }
-            }
-        };
-        process.BeginErrorReadLine();
         var stdout = new List<string>();
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) is not null)
+        using Process process = ProgramProcess.Start(["--headless", "--bot", "--levels", levels.ToString(CultureInfo.InvariantCulture),
+            "--report-memory", "--offline", "--seed", "5", "--data-dir", data], onError: line =>
         {
-            stdout.Add(line);
-        }
-        process.WaitForExit();
+            lock (stderr)
+            {
+                stderr.Add(line);
+            }
+        });
+        ProgramProcess.ReadToEnd(process, stdout.Add);
         lock (stderr)
         {
             return (process.ExitCode, stdout, new List<string>(stderr));
