@@ -31,6 +31,7 @@ public sealed class Profile : Singleton<Profile>
     private bool _writeFailed;
 
     public const string WriteFailedToast = "Progress could not be saved";
+    public const string NotSavedToast = "Progress is not saved this session";
 
     private Action<int>? _saved;
 
@@ -353,6 +354,7 @@ public sealed class Profile : Singleton<Profile>
     {
         _writeRefusal = reason;
         Log(LogLevel.Error, $"Save file '{store.path}' is not used: {reason}. It is left as it is, and this session's progress is not saved.");
+        ShowToast(NotSavedToast);
         return null;
     }
 

@@ -171,6 +171,7 @@ public class SaveSafetyTests
         Assert.Equal(oddity == Oddity.Huge ? SaveFileStore.MaxBytes + 1 : 0, oddity == Oddity.Huge ? new FileInfo(folder.saveFile).Length : 0);
         Assert.Empty(Directory.GetFiles(folder.path, "*.bad*"));
         Assert.Equal(10, Profile.CoinAmount);
+        Assert.Equal([Profile.NotSavedToast], ((DesktopToast)SdkSet.Current.toast).shown);
     }
 
     private static void Make(string path, Oddity oddity)
