@@ -65,21 +65,22 @@ public partial class LongLevelTests(ITestOutputHelper output)
         return program;
     }
 
-    /// <summary>Level8's objects before its finish, repeated every 450 units along a gently winding track.</summary>
+    /// <summary>Level8's objects before its finish, repeated every 450 units along a gently winding track long enough for them and the minutes asked.</summary>
     private static string LongLevel(int minutes, int objectCount)
     {
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "Level8.json"));
         JsonNode level = JsonNode.Parse(shipped, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        float length = minutes * 60 * 10f + 600f;
+        List<JsonNode> pattern = level["objects"]!.AsArray().Where(o => o!["distance"]!.GetValue<double>() < 440).Select(o => o!).ToList();
+        int copies = (objectCount + pattern.Count - 1) / pattern.Count;
+        float length = MathF.Max(minutes * 60 * 10f, copies * 450f) + 600f;
         int points = (int)(length / 100f) + 1;
         var track = new JsonArray();
         for (int i = 0; i < points; i++)
         {
             track.Add(new JsonArray(i > 0 && i < points - 1 ? (i % 2 == 0 ? -3 : 3) : 0, 0, i * 100));
         }
-        List<JsonNode> pattern = level["objects"]!.AsArray().Where(o => o!["distance"]!.GetValue<double>() < 440).Select(o => o!).ToList();
         var objects = new JsonArray();
-        for (int copy = 0; objects.Count < objectCount; copy++)
+        for (int copy = 0; copy < copies; copy++)
         {
             foreach (JsonNode o in pattern)
             {
@@ -105,8 +106,15 @@ public partial class LongLevelTests(ITestOutputHelper output)
     private static List<(int frame, long bytes)> Play(string program, string data)
     {
         var samples = new List<(int, long)>();
+        var errors = new List<string>();
         using Process process = ProgramProcess.Start(["--headless", "--bot", "--level", "1", "--report-memory", "--offline", "--seed", "5", "--data-dir", data],
-            Path.Combine(program, "Tarnwick.dll"));
+            Path.Combine(program, "Tarnwick.dll"), line =>
+            {
+                lock (errors)
+                {
+                    errors.Add(line);
+                }
+            });
         ProgramProcess.ReadToEnd(process, line =>
         {
             if (MinuteLine().Match(line) is { Success: true } m)
@@ -114,7 +122,10 @@ public partial class LongLevelTests(ITestOutputHelper output)
                 samples.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
             }
         });
-        Assert.True(process.ExitCode == 0, $"the program ended with {process.ExitCode}");
+        lock (errors)
+        {
+            Assert.True(process.ExitCode == 0, $"the program ended with {process.ExitCode}: {string.Join(" | ", errors.TakeLast(3))}");
+        }
         return samples;
     }
 }
