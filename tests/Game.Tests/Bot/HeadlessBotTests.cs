@@ -26,13 +26,14 @@ public class HeadlessBotTests
         return root;
     }
 
-    // Level 9 is one past the eight levels of the list, so it plays the first again.
+    // One past the last level of the list plays the first again.
     [Theory]
-    [InlineData(1, "Level1")]
-    [InlineData(9, "Level1")]
-    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(int level, string played)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(bool pastTheEnd)
     {
-        Assert.Equal(8, ShippedLevelCount());
+        int level = pastTheEnd ? ShippedLevelCount() + 1 : 1;
+        const string played = "Level1";
         using var harness = new ProgramHarness();
 
         JsonElement s = PlayThroughProgram(harness, level);

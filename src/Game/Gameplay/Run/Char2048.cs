@@ -85,6 +85,7 @@ public sealed class Char2048 : Behaviour
     private Action? _requestSort;
     private Action? _arriveInRow;
     private Tween _rowMove;
+    private Tween _slide;
     private float _rowX;
     private bool _mergeOnArrival;
     private bool _absorbed;
@@ -284,7 +285,7 @@ public sealed class Char2048 : Behaviour
         _absorbed = true;
         _mergeOnArrival = false;
         main._mergeOnArrival = false;
-        transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
+        _slide = transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
     }
 
     /// <summary>Takes <paramref name="boss"/> as its target and turns to face it.</summary>
@@ -304,10 +305,15 @@ public sealed class Char2048 : Behaviour
         transform.DOLocalMove(new Vector3((i - n / 2) * LineUpSpacing, 0f, local.Z + LineUpAhead), LineUpDuration);
     }
 
-    /// <summary>Walks to <paramref name="position"/> (world) in 1 s, then runs <paramref name="action"/>.</summary>
+    /// <summary>
+    /// Walks to <paramref name="position"/> (world) in 1 s, then runs <paramref name="action"/>. A move
+    /// along the row or a merge slide still running ends first, so it cannot pull the unit off its way.
+    /// </summary>
     public void SetupToPosGoal3(Vector3 position, Action action)
     {
         canMerge = false;
+        _rowMove.Kill();
+        _slide.Kill();
         transform.DOMove(position, WalkToGridDuration).SetEase(Ease.Linear).OnComplete(action);
     }
 
