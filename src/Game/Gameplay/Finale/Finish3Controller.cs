@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Tarnwick;
@@ -6,6 +7,7 @@ namespace Tarnwick;
 public sealed class Finish3Controller : Behaviour
 {
     public List<SlotFinish3> listSlotFinish3 = new();
+    public List<TypeFinish3Char> listCharFinish = new();
     public AllBossController? allBossController;
     public Transform? parentPos;
     public BossType2? target;
@@ -21,10 +23,7 @@ public sealed class Finish3Controller : Behaviour
         // TODO(finale)
     }
 
-    public void AddCharToList(TypeFinish3Char fighter)
-    {
-        // TODO(finale)
-    }
+    public void AddCharToList(TypeFinish3Char fighter) => listCharFinish.Add(fighter);
 
     public void SaveGunFinish()
     {
@@ -40,5 +39,29 @@ public sealed class Finish3Controller : Behaviour
     {
         // TODO(finale)
         return false;
+    }
+
+    /// <summary>Whether any fighter stands on the grid.</summary>
+    public bool CheckCount() => listCharFinish.Count > 0;
+
+    /// <summary>
+    /// The fighter a boss at <paramref name="pos"/> goes for: the nearest melee fighter, or the nearest
+    /// ranged one when there is no melee fighter. Callers ask <see cref="CheckCount"/> first.
+    /// </summary>
+    public GameObject FindTrueTarget(Vector3 pos) =>
+        BossTargeting.NearestFighter(listCharFinish, pos)?.gameObject
+        ?? throw new InvalidOperationException("The grid has no fighter to aim at.");
+
+    /// <summary>A boss died and others live: the ranged fighters aim at <paramref name="_target"/>.</summary>
+    public void SetupGoal3(BossType2 _target)
+    {
+        // TODO(finale): the ranged fighters take the target.
+        target = _target;
+    }
+
+    /// <summary>The level is won: the fighters stop and play their confetti.</summary>
+    public void StopFireAndPlayConfetti()
+    {
+        // TODO(finale)
     }
 }
