@@ -18,7 +18,7 @@ namespace Tarnwick;
 /// of a pickup lying on the track) ignores contacts until it has joined.
 /// </para>
 /// </summary>
-public sealed class Char2048 : Behaviour
+public sealed class Char2048 : Behaviour, IDamage
 {
     public enum TypeDead
     {
@@ -85,6 +85,7 @@ public sealed class Char2048 : Behaviour
     private Action? _requestSort;
     private Action? _arriveInRow;
     private Tween _rowMove;
+    private Tween _slide;
     private float _rowX;
     private bool _mergeOnArrival;
     private bool _absorbed;
@@ -284,7 +285,7 @@ public sealed class Char2048 : Behaviour
         _absorbed = true;
         _mergeOnArrival = false;
         main._mergeOnArrival = false;
-        transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
+        _slide = transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
     }
 
     /// <summary>Takes <paramref name="boss"/> as its target and turns to face it.</summary>
@@ -294,9 +295,26 @@ public sealed class Char2048 : Behaviour
         transform.DOLookAt(boss.transform.position, BossTurnDuration);
     }
 
-    /// <summary>Takes its place in a row of spacing 1.5 centred on the squad, 5 units ahead.</summary>
+    /// <summary>
+    /// A boss's blow: the unit is knocked down one number, as by an obstacle (a 2 dies). The blow's
+    /// strength does not count: a unit's number is its only measure of health.
+    /// </summary>
+    public void HealthCaculate(float dmg)
+    {
+        if (!isDead)
+        {
+            BecomeBaseUnit();
+        }
+    }
+
+    /// <summary>
+    /// Takes its place in a row of spacing 1.5 centred on the squad, 5 units ahead. A row move under way
+    /// stops first, so that it cannot pull the unit back out of the line (the squad ends merge slides
+    /// before, <see cref="EndRowMoves"/>).
+    /// </summary>
     public void SetupToPos()
     {
+        _rowMove.Kill();
         canMerge = false;
         int i = squad.listChar2048s.IndexOf(this);
         int n = squad.listChar2048s.Count;
@@ -312,6 +330,17 @@ public sealed class Char2048 : Behaviour
     }
 
     public void SetPlaySfx(bool on) => playSfx = on;
+
+    /// <summary>
+    /// Ends the unit's moves in the row: a row move stops where the unit stands, and a merge slide is
+    /// completed (the merge is carried out, and this unit, absorbed, leaves the squad).
+    /// </summary>
+    public void EndRowMoves()
+    {
+        _rowMove.Kill();
+        _mergeOnArrival = false;
+        _slide.Kill(complete: true);
+    }
 
     public void ChangeAnim(string name) => TriggerAnim(name);
 

@@ -24,6 +24,9 @@ public sealed class ChildController : Behaviour
     private const float DelayAddedUnitJoins = 0.5f;
     private const float CamFollowDuration = 0.2f;
     private const int UpgradeParticles = 50;
+    private const float BossFireDelay = 1f;
+    private const float LineUpDuration = 0.2f;
+    private const float LineUpWait = 1f;
 
     /// <summary>How near its place in the row a unit counts as standing there.</summary>
     private const float PlaceTolerance = 1e-4f;
@@ -55,10 +58,15 @@ public sealed class ChildController : Behaviour
 
     private readonly List<Char2048> _byX = new();
     private Action? _updateCamFollow;
+    private Action? _startBossFire;
 
     private static DataConfig data => Gameplay.Instance.dataConfig;
 
-    protected override void Awake() => _updateCamFollow = UpdateCamFollow;
+    protected override void Awake()
+    {
+        _updateCamFollow = UpdateCamFollow;
+        _startBossFire = () => bossFire = true;
+    }
 
     protected override void OnEnable()
     {
@@ -354,10 +362,17 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Aims the gunners at a boss (boss run). Filled in by the finale work.</summary>
+    /// <summary>
+    /// Aims the gunners at <paramref name="target"/> (boss run): each turns to it over 0.2 s, and from
+    /// 1 s after the first call every volley goes at the unit's target.
+    /// </summary>
     public void SetupGoal2(BossType2 target)
     {
-        // TODO(finale)
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            listChar2048s[i].PrepareForBoss(target);
+        }
+        Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
     /// <summary>Filled in by the finale work.</summary>
@@ -411,10 +426,25 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Lines the squad up in the middle. Filled in by the finale work.</summary>
+    /// <summary>
+    /// Lines the squad up in the middle: the squad moves to the centre line, every gunner takes its place
+    /// in a row 5 units ahead, the camera's look-at point follows to the middle, and
+    /// <paramref name="action"/> runs 1 s later (unscaled time).
+    /// </summary>
     public void SetupToPos(Action action)
     {
-        // TODO(finale)
+        transform.DOLocalMoveX(0f, LineUpDuration);
+        // Ending a merge slide completes the merge, which takes the absorbed unit out of the list.
+        for (int i = listChar2048s.Count - 1; i >= 0; i = Math.Min(i - 1, listChar2048s.Count - 1))
+        {
+            listChar2048s[i].EndRowMoves();
+        }
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            listChar2048s[i].SetupToPos();
+        }
+        Tweens.DelayedCall(LineUpWait, action);
+        camLookAt.DOLocalMoveX(0f, LineUpDuration);
     }
 
     /// <summary>Filled in by the finale work.</summary>
