@@ -213,7 +213,7 @@ public static class GridContent
         MeshRenderer fill = GunnerModel.Part(go.transform, PrimitiveType.Cube, "Fill", new Vector3(0f, 0f, -0.04f), new Vector3(BarWidth, 0.16f, 0.06f), BarFill);
         bar = go.AddComponent<HitPointBar>();
         bar.fill = fill.transform;
-        bar.width = BarWidth;
+        bar.length = BarWidth;
         go.AddComponent<LookAtCam>();
         go.SetActive(false);
         return go;

@@ -162,11 +162,9 @@ public sealed class Finish3Controller : Behaviour
     }
 
     /// <summary>The nearest melee fighter to <paramref name="pos"/>, or without one the nearest ranged fighter; callers check <see cref="CheckCount"/>.</summary>
-    public GameObject FindTrueTarget(Vector3 pos)
-    {
-        GridFighter? nearest = listCharFinish3Melees.Count > 0 ? Nearest(listCharFinish3Melees, pos) : Nearest(listCharFinishRange, pos);
-        return nearest?.gameObject ?? throw new InvalidOperationException("The merge grid has no fighter to target.");
-    }
+    public GameObject FindTrueTarget(Vector3 pos) =>
+        BossTargeting.NearestFighter(listCharFinish, pos)?.gameObject
+        ?? throw new InvalidOperationException("The merge grid has no fighter to target.");
 
     /// <summary>Stores the fighters standing now as the profile's saved grid.</summary>
     public void SaveGunFinish() => Profile.SaveGunFinish(listCharFinish);
@@ -382,21 +380,5 @@ public sealed class Finish3Controller : Behaviour
         {
             fighter.box.enabled = false;
         }
-    }
-
-    private static GridFighter? Nearest<T>(List<T> fighters, Vector3 pos) where T : GridFighter
-    {
-        GridFighter? best = null;
-        float bestDistance = float.PositiveInfinity;
-        for (int i = 0; i < fighters.Count; i++)
-        {
-            float d = Vector3.Distance(fighters[i].transform.position, pos);
-            if (d < bestDistance)
-            {
-                best = fighters[i];
-                bestDistance = d;
-            }
-        }
-        return best;
     }
 }

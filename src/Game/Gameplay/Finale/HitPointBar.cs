@@ -4,26 +4,28 @@ using Engine;
 namespace Tarnwick;
 
 /// <summary>
-/// A hit-point bar standing in the world: <see cref="fill"/> is scaled along x from the bar's left end,
-/// so a fill of 0.25 shows a quarter of the bar.
+/// A bar over a fighter or boss: its <see cref="fill"/> part shrinks toward the bar's left end as
+/// <see cref="fillAmount"/> falls from 1 to 0. The fill stands at the bar's local origin with its full
+/// length along x at scale 1.
 /// </summary>
 public sealed class HitPointBar : Behaviour
 {
     public Transform fill = null!;
-    public float width = 1f;
+    public float length = 1f;
 
-    private float _amount = 1f;
+    private float _fillAmount = 1f;
 
+    /// <summary>The filled share, 0 to 1 (values outside are clamped).</summary>
     public float fillAmount
     {
-        get => _amount;
+        get => _fillAmount;
         set
         {
-            _amount = Math.Clamp(value, 0f, 1f);
+            _fillAmount = Math.Clamp(value, 0f, 1f);
             Vector3 scale = fill.localScale;
-            fill.localScale = new Vector3(width * _amount, scale.Y, scale.Z);
-            Vector3 at = fill.localPosition;
-            fill.localPosition = new Vector3(-width * (1f - _amount) / 2f, at.Y, at.Z);
+            fill.localScale = scale with { X = length * _fillAmount };
+            Vector3 position = fill.localPosition;
+            fill.localPosition = position with { X = -length * (1f - _fillAmount) / 2f };
         }
     }
 }

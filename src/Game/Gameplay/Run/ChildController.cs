@@ -25,6 +25,9 @@ public sealed class ChildController : Behaviour
     private const float CamFollowDuration = 0.2f;
     private const float GridCameraDuration = 1f;
     private const int UpgradeParticles = 50;
+    private const float BossFireDelay = 1f;
+    private const float LineUpDuration = 0.2f;
+    private const float LineUpWait = 1f;
 
     /// <summary>How near its place in the row a unit counts as standing there.</summary>
     private const float PlaceTolerance = 1e-4f;
@@ -57,10 +60,15 @@ public sealed class ChildController : Behaviour
     private readonly List<Char2048> _byX = new();
     private readonly List<Char2048> _byNumber = new();
     private Action? _updateCamFollow;
+    private Action? _startBossFire;
 
     private static DataConfig data => Gameplay.Instance.dataConfig;
 
-    protected override void Awake() => _updateCamFollow = UpdateCamFollow;
+    protected override void Awake()
+    {
+        _updateCamFollow = UpdateCamFollow;
+        _startBossFire = () => bossFire = true;
+    }
 
     protected override void OnEnable()
     {
@@ -356,10 +364,17 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Aims the gunners at a boss (boss run). Filled in by the finale work.</summary>
+    /// <summary>
+    /// Aims the gunners at <paramref name="target"/> (boss run): each turns to it over 0.2 s, and from
+    /// 1 s after the first call every volley goes at the unit's target.
+    /// </summary>
     public void SetupGoal2(BossType2 target)
     {
-        // TODO(finale)
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            listChar2048s[i].PrepareForBoss(target);
+        }
+        Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
     /// <summary>Filled in by the finale work.</summary>
@@ -377,6 +392,7 @@ public sealed class ChildController : Behaviour
     {
         Finish3Controller grid = GridUnderFinish();
         grid.FreeSlots(sf);
+        EndAllRowMoves();
         _byNumber.Clear();
         for (int i = 0; i < listChar2048s.Count; i++)
         {
@@ -477,10 +493,21 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Lines the squad up in the middle. Filled in by the finale work.</summary>
+    /// <summary>
+    /// Lines the squad up in the middle: the squad moves to the centre line, every gunner takes its place
+    /// in a row 5 units ahead, the camera's look-at point follows to the middle, and
+    /// <paramref name="action"/> runs 1 s later (unscaled time).
+    /// </summary>
     public void SetupToPos(Action action)
     {
-        // TODO(finale)
+        transform.DOLocalMoveX(0f, LineUpDuration);
+        EndAllRowMoves();
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            listChar2048s[i].SetupToPos();
+        }
+        Tweens.DelayedCall(LineUpWait, action);
+        camLookAt.DOLocalMoveX(0f, LineUpDuration);
     }
 
     /// <summary>Filled in by the finale work.</summary>
@@ -490,6 +517,15 @@ public sealed class ChildController : Behaviour
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    /// <summary>Every gunner ends its row move or merge slide; ending a slide completes the merge, which takes the absorbed unit out of the list.</summary>
+    private void EndAllRowMoves()
+    {
+        for (int i = listChar2048s.Count - 1; i >= 0; i = Math.Min(i - 1, listChar2048s.Count - 1))
+        {
+            listChar2048s[i].EndRowMoves();
+        }
+    }
 
     /// <summary>The merge grid among the finish line's children (the hand-over and the fight use this one).</summary>
     private static Finish3Controller GridUnderFinish() =>

@@ -91,7 +91,11 @@ public sealed class PlayerController : Behaviour
 
     public PlayerState CurrentState() => _currentState;
 
-    /// <summary>Camera move to the boss view.</summary>
+    /// <summary>
+    /// Camera move to the boss view. The view is its own: the run's aim ahead of the squad is dropped,
+    /// and the look-at point moves onto the track's centre line, so the camera faces the bosses down the
+    /// track wherever the squad stood when it stopped.
+    /// </summary>
     public void UpdateCam()
     {
         VirtualCamera? camera = FindRunCamera();
@@ -101,6 +105,8 @@ public sealed class PlayerController : Behaviour
         }
         camera.fieldOfView = BossViewFieldOfView;
         MoveFollowOffset(camera, BossViewOffset);
+        Tweens.To(() => camera.lookAtOffset, value => camera.lookAtOffset = value, Vector3.Zero, CameraMoveDuration).SetTarget(camera);
+        CentreLookAt();
     }
 
     /// <summary>Camera move back to the run view.</summary>
@@ -280,6 +286,18 @@ public sealed class PlayerController : Behaviour
             }
         }
         return null;
+    }
+
+    /// <summary>Moves the camera's look-at point (a child of the squad) onto the runner's centre line.</summary>
+    private void CentreLookAt()
+    {
+        Transform? lookAt = childController.camLookAt;
+        if (lookAt is null)
+        {
+            return;
+        }
+        lookAt.DOKill();
+        lookAt.DOLocalMoveX(-childController.transform.localPosition.X, CameraMoveDuration);
     }
 
     private static void MoveFollowOffset(VirtualCamera camera, Vector3 target) =>
