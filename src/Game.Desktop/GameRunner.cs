@@ -139,6 +139,10 @@ public sealed class GameRunner
         if (!options.headless)
         {
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
+            if (world.audio.hasDevice)
+            {
+                GameSounds.PrepareInBackground();
+            }
             // Switching the backend ends what was playing, so the background track starts only now.
             SoundManager.ResumeMusic();
             return new RaylibHost().Run(world, hostOptions);
