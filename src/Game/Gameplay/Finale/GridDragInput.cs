@@ -7,7 +7,8 @@ using Engine.UI;
 namespace Tarnwick;
 
 /// <summary>
-/// The player's hand on the merge grid: a press on a fighter's collider (not over a button) picks it
+/// The player's hand on the merge grid: a press on a fighter's collider (not over a button; the run's
+/// touch field does not count) picks it
 /// up, dragging moves it along the plane one unit above the slots under the pointer, and letting go
 /// drops it.
 /// </summary>
@@ -28,7 +29,7 @@ public sealed class GridDragInput : Behaviour
             return;
         }
         Vector2 pointer = world.input.pointerPosition;
-        if (Input.GetMouseButtonDown(0) && _dragged is null && EventSystem.current?.IsPointerOverGameObject() != true)
+        if (Input.GetMouseButtonDown(0) && _dragged is null && !OverButton(pointer))
         {
             PickUp(camera.ScreenPointToRay(pointer));
         }
@@ -51,6 +52,13 @@ public sealed class GridDragInput : Behaviour
             _dragged = null;
             released.Release();
         }
+    }
+
+    /// <summary>Whether a widget other than the run's touch field (which covers the play area) lies under <paramref name="pointer"/>.</summary>
+    private static bool OverButton(Vector2 pointer)
+    {
+        Graphic? over = EventSystem.current?.Raycast(pointer);
+        return over is not null && !over.transform.IsChildOf(Gameplay.Instance.touchField.transform);
     }
 
     private void PickUp(Ray ray)

@@ -14,8 +14,9 @@ namespace Tarnwick;
 /// <see cref="CharFinish3Melee"/> add how they fight.
 /// </summary>
 /// <remarks>
-/// A released fighter resolves its drop from its trigger contacts in the next physics step; one that
-/// nothing takes by the step after goes back to its own slot.
+/// A released fighter resolves its drop in the next physics step by the drop areas it lies in (those of
+/// the slots, measured in the grid's frame): a fighter's slot means that fighter, a free slot means the
+/// slot; a drop that nothing takes goes back to its own slot.
 /// </remarks>
 public abstract class GridFighter : Behaviour, IDamage
 {
@@ -45,7 +46,6 @@ public abstract class GridFighter : Behaviour, IDamage
     public int indexSlot;
     public BoxCollider? box;
 
-    private int _stepsSinceRelease;
     private GridFighter? _mergePartner;
     private Action _afterMergeAd = null!;
 
@@ -119,7 +119,6 @@ public abstract class GridFighter : Behaviour, IDamage
             return;
         }
         canMerge = true;
-        _stepsSinceRelease = 0;
         finish3Controller.ResetSlotColor();
         OnReleased();
         Vector3 at = transform.position;
@@ -154,21 +153,13 @@ public abstract class GridFighter : Behaviour, IDamage
 
     protected override void FixedUpdate()
     {
-        if (!canMerge || isMerging)
+        if (!canMerge || isMerging || isDead || finish3Controller is null)
         {
             return;
         }
-        // The first step after the release raises the contacts; a drop still open at the next one found nothing.
-        if (++_stepsSinceRelease > 1)
-        {
-            canMerge = false;
-            ReturnToSlot();
-        }
+        canMerge = false;
+        ResolveDrop(finish3Controller, transform.position);
     }
-
-    protected override void OnTriggerEnter(Collider other) => ResolveDrop(other);
-
-    protected override void OnTriggerStay(Collider other) => ResolveDrop(other);
 
     /// <summary>Sets the fighter up on its slot at level <paramref name="lv"/>, theme body shown, no effect.</summary>
     protected void SetUp(int lv, SlotFinish3 sf, Finish3Controller f)
@@ -274,30 +265,45 @@ public abstract class GridFighter : Behaviour, IDamage
     /// <summary>Whether a merge of two fighters of this kind at <paramref name="lv"/> has a next level.</summary>
     private bool CanGrowFrom(int lv) => StepOf(lv * 2) is not null;
 
-    private void ResolveDrop(Collider other)
+    private void ResolveDrop(Finish3Controller grid, Vector3 at)
     {
-        if (!canMerge || isDead || isMerging)
+        List<TypeFinish3Char> fighters = grid.listCharFinish;
+        for (int i = 0; i < fighters.Count; i++)
         {
+            GridFighter other = fighters[i].fighter;
+            if (other == this || other.isDead || other.slotFinish3 is not { } slot || !slot.InBound(at))
+            {
+                continue;
+            }
+            if (other.kind == kind)
+            {
+                canMerge = true;
+                DropOnFighter(other);
+            }
+            else
+            {
+                ReturnToSlot();
+            }
             return;
         }
-        if (other.CompareTag(mergeTag))
+        List<SlotFinish3> slots = grid.listSlotFinish3;
+        for (int i = 0; i < slots.Count; i++)
         {
-            DropOnFighter(other.GetComponent<GridFighter>());
+            if (slots[i].isFree && slots[i].InBound(at))
+            {
+                DropOnSlot(slots[i]);
+                return;
+            }
         }
-        else if (kind == TypeFinish3CharAttack.Melee && other.CompareTag(RangeTag))
-        {
-            ReturnToSlot();
-        }
-        else if (other.CompareTag(SlotFinish3.SlotTag) && other.GetComponent<SlotFinish3>() is { } slot)
-        {
-            DropOnSlot(slot);
-        }
+        ReturnToSlot();
     }
 
     private void DropOnFighter(GridFighter? other)
     {
         if (other is null || other == this || other.isDead || other.isMerging)
         {
+            ReturnToSlot();
+            canMerge = false;
             return;
         }
         if (other.currentLevel != currentLevel || !CanGrowFrom(currentLevel))

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using Tarnwick;
+
+namespace Game.Tests.Finale;
+
+public class MergeGridTests
+{
+    private const string SixSlots = "[[-3, 0, 10], [0, 0, 10], [3, 0, 10], [-3, 0, 14], [0, 0, 14], [3, 0, 14]]";
+
+    [Fact]
+    public void The_highest_gunners_walk_onto_the_free_slots_and_the_rest_are_hidden_at_once()
+    {
+        using var w = new GridWorld();
+        w.Squad(4, 32, 8, 32, 2);
+        List<Char2048> units = new(w.squad.listChar2048s);
+
+        w.gameplay.Goal();
+        w.Step();
+        Assert.False(units[0].gameObject.activeSelf);
+        Assert.False(units[4].gameObject.activeSelf);
+        Assert.All(w.grid.listSlotFinish3, s => Assert.False(s.isFree));
+        w.StepSeconds(1.2f);
+
+        Assert.Equal([32, 32, 8], w.grid.listSlotFinish3.Select(s => w.Fighters().Single(f => f.slotFinish3 == s).currentLevel));
+        Assert.All(units, u => Assert.False(u.gameObject.activeSelf));
+        Assert.All(w.grid.listCharFinishRange, g => Assert.True(g.canfire));
+        Assert.Equal(w.grid.parentPos!.position, w.squad.camLookAt.position);
+    }
+
+    [Fact]
+    public void The_grid_view_is_the_camera_s_own_angle_not_the_run_s_aim_ahead()
+    {
+        using var w = new GridWorld();
+        w.Squad(2);
+        w.ReachGrid();
+        w.StepSeconds(0.5f);
+
+        Engine.Rendering.VirtualCamera camera = w.gameplay.virtualCamera!;
+        Assert.Null(camera.LookAt);
+        Vector3 angles = Quaternion.Euler(PlayerController.GridViewAngles.X, 0f, 0f) is var q ? Vector3.Transform(Vector3.UnitZ, q) : default;
+        Assert.Equal(angles.Y, camera.transform.forward.Y, 3);
+        Assert.Equal(w.grid.parentPos!.position + PlayerController.GridViewOffset, camera.transform.position);
+    }
+
+    [Fact]
+    public void A_drop_outside_every_slot_or_inside_its_own_goes_back_to_its_slot()
+    {
+        using var w = new GridWorld(slots: SixSlots);
+        w.Squad(2);
+        w.ReachGrid();
+        GridFighter gun = w.Fighters().Single();
+        SlotFinish3 home = gun.slotFinish3!;
+        Vector3 homePos = home.posGun.position;
+
+        w.Drag(gun, homePos + new Vector3(0.6f, 0f, 0.5f));
+        Assert.Equal(homePos, gun.transform.position);
+        Assert.Same(home, gun.slotFinish3);
+
+        w.Drag(gun, homePos + new Vector3(0f, 0f, -20f));
+        Assert.Equal(homePos, gun.transform.position);
+
+        Assert.False(home.isFree);
+    }
+
+    [Fact]
+    public void A_gun_dropped_on_one_of_another_number_goes_back_and_neither_merges()
+    {
+        using var w = new GridWorld();
+        w.Squad(8, 4);
+        w.ReachGrid();
+        GridFighter eight = w.Fighters()[0], four = w.Fighters()[1];
+        Vector3 home = eight.transform.position;
+
+        w.Drag(eight, four.transform.position);
+
+        Assert.Equal(home, eight.transform.position);
+        Assert.Equal([8, 4], w.Fighters().Select(f => f.currentLevel));
+    }
+
+    [Fact]
+    public void Only_the_first_gun_of_the_highest_number_plays_the_firing_sound()
+    {
+        using var w = new GridWorld(slots: SixSlots);
+        w.Squad(4, 16, 8, 16);
+        w.ReachGrid();
+        w.Step();
+
+        List<CharFinish3> guns = w.grid.listCharFinishRange;
+        CharFinish3 loud = Assert.Single(guns, g => g.playSfx);
+        Assert.Same(guns.First(g => g.currentLevel == 16), loud);
+
+        w.squad.BuyNewGun(32);
+        w.Step();
+        Assert.Equal([false, false, false, false, true], w.grid.listCharFinishRange.Select(g => g.playSfx));
+    }
+
+    [Fact]
+    public void Three_melee_guns_make_the_melee_count_and_buying_with_no_free_slot_does_nothing_and_costs_nothing()
+    {
+        using var w = new GridWorld(slots: SixSlots);
+        w.Squad(2, 4);
+        w.ReachGrid();
+        var counts = new List<bool> { w.grid.CheckCountMeleeNotZero() };
+        for (int i = 0; i < 3; i++)
+        {
+            w.squad.BuyNewGunMelee(2);
+            counts.Add(w.grid.CheckCountMeleeNotZero());
+        }
+        Assert.Equal([false, false, false, true], counts);
+        w.squad.BuyNewGun(2);
+        Assert.False(w.grid.HasFreeSlot());
+        w.home.amountMoney = 10_000;
+        int fighters = w.grid.listCharFinish.Count;
+
+        w.home.OnClickBuyGun();
+        w.home.OnClickBuyGunMelee();
+        w.squad.BuyNewGun(2);
+
+        Assert.Equal(fighters, w.grid.listCharFinish.Count);
+        Assert.Equal(10_000, w.home.amountMoney);
+        Assert.Equal(0, w.gameplay.CoinsLost);
+    }
+}
