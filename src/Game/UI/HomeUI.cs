@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 using Engine.Tweening;
@@ -28,8 +29,10 @@ public sealed class HomeUI : Scene
     public GameObject? panelAutoAds;
     public Text? txtTimeAutoAds;
     public GameObject? rootAutoAds;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public GameObject? UpdateUIGO;
     public Text? lvTxtNew;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Text? LvTxtOld;
     public Image? processBar;
     public GameObject? hand;
@@ -42,6 +45,7 @@ public sealed class HomeUI : Scene
     public int buyGunCount;
     public int buyGunCountMelee;
     public GameObject? handBuyGun;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public GameObject? FightButton;
     public GameObject? buyGun2Ads;
     public GameObject? buyGun2AdsMelee;

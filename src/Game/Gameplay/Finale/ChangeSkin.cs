@@ -12,6 +12,7 @@ public sealed class ChangeSkin : Behaviour
     public int currentLv = 1;
     public GameObject? skin;
 #pragma warning disable CS0169 // never read; kept so the component's fields stay complete
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "Kept so the component's fields stay complete.")]
     private Animator? _anim;
 #pragma warning restore CS0169
 

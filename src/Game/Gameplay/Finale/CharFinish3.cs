@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -23,6 +24,7 @@ public sealed class CharFinish3 : GridFighter
     public float fireRate;
     public float baseFireRate;
     public float delayFire;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Animator? _anim;
     public BossType2? target;
     public bool playSfx;
@@ -30,21 +32,21 @@ public sealed class CharFinish3 : GridFighter
     public override TypeFinish3CharAttack kind => TypeFinish3CharAttack.Range;
 
     /// <summary>A bought fighter: the squad's damage multiplier and fire rate from the start.</summary>
-    public void Init(int Lv, int coeff, float _fireRate, SlotFinish3 sf, Finish3Controller f)
+    public void Init(int lv, int coeff, float squadFireRate, SlotFinish3 sf, Finish3Controller f)
     {
         coeffDmg = coeff;
-        fireRate = _fireRate;
-        SetUp(Lv, sf, f);
+        fireRate = squadFireRate;
+        SetUp(lv, sf, f);
     }
 
     /// <summary>A restored fighter or one made from a squad unit.</summary>
-    public void InitSaveGun(int Lv, SlotFinish3 sf, Finish3Controller f) => SetUp(Lv, sf, f);
+    public void InitSaveGun(int lv, SlotFinish3 sf, Finish3Controller f) => SetUp(lv, sf, f);
 
     /// <summary>Takes the squad's multiplier and fire rate; the shot interval stays until the next level change.</summary>
-    public void InitBullet(int coeff, float _fireRate)
+    public void InitBullet(int coeff, float squadFireRate)
     {
         coeffDmg = coeff;
-        fireRate = _fireRate;
+        fireRate = squadFireRate;
     }
 
     public void SetPlaySfx(bool on) => playSfx = on;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -27,6 +28,7 @@ public sealed class CharFinish3Melee : GridFighter
     public const float ReachDistance = 3f;
 
     public float dmgBase;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Animator? _anim;
     public NavAgent? agent;
     public GameObject? trueTarget;
@@ -36,7 +38,7 @@ public sealed class CharFinish3Melee : GridFighter
     public bool onMap;
 
     private State _currentState;
-    private IDamage? Idmg;
+    private IDamage? _idmg;
     private BossType2? _targetBoss;
 
     public override TypeFinish3CharAttack kind => TypeFinish3CharAttack.Melee;
@@ -45,13 +47,13 @@ public sealed class CharFinish3Melee : GridFighter
 
     public float baseAttackTime => data.meleeBAT;
 
-    public void Init(int Lv, int coeff, SlotFinish3 sf, Finish3Controller f)
+    public void Init(int lv, int coeff, SlotFinish3 sf, Finish3Controller f)
     {
         coeffDmg = coeff;
-        SetUp(Lv, sf, f);
+        SetUp(lv, sf, f);
     }
 
-    public void InitSaveGun(int Lv, SlotFinish3 sf, Finish3Controller f) => SetUp(Lv, sf, f);
+    public void InitSaveGun(int lv, SlotFinish3 sf, Finish3Controller f) => SetUp(lv, sf, f);
 
     /// <summary>Puts the navigation agent exactly at <paramref name="pos"/>.</summary>
     public void SettingAgent(Vector3 pos) => agent?.Warp(pos);
@@ -206,7 +208,7 @@ public sealed class CharFinish3Melee : GridFighter
 
     private void EnterAttack()
     {
-        Idmg = trueTarget?.GetComponent<IDamage>();
+        _idmg = trueTarget?.GetComponent<IDamage>();
         agent?.Stop();
         ChangeAnimState(TypeAnimChar.Attack);
         SoundManager.PlaySfx(world.random.value < 0.5f ? "DinoBite1" : "DinoBite2");
@@ -219,7 +221,7 @@ public sealed class CharFinish3Melee : GridFighter
         if (delayTimeAttack <= 0f)
         {
             EmitPar();
-            Idmg?.HealthCaculate(dmg);
+            _idmg?.HealthCaculate(dmg);
             delayTimeAttack = baseAttackTime;
         }
         if (TargetGone())

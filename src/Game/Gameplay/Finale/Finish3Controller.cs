@@ -36,14 +36,14 @@ public sealed class Finish3Controller : Behaviour
     private TypeFinish3CharAttack _lastDeadKind;
     private Action _checkLostBattle = null!;
 
-    /// <summary>Every ranged fighter: aims at <paramref name="_target"/>, which becomes the grid's target.</summary>
-    public void SetupGoal3(BossType2 _target)
+    /// <summary>Every ranged fighter: aims at <paramref name="newTarget"/>, which becomes the grid's target.</summary>
+    public void SetupGoal3(BossType2 newTarget)
     {
         for (int i = 0; i < listCharFinishRange.Count; i++)
         {
-            listCharFinishRange[i].target = _target;
+            listCharFinishRange[i].target = newTarget;
         }
-        target = _target;
+        target = newTarget;
     }
 
     /// <summary>The level is won: the ranged fighters stop firing, the melee fighters stop, all show confetti.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -54,6 +55,7 @@ public abstract class GridFighter : Behaviour, IDamage
     /// <summary>Its slot's index (−1 without a slot).</summary>
     public int slotIndex => slotFinish3?.index ?? -1;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public TypeFinish3Char TypeFinish3Char => typeFinish3Char;
 
     /// <summary>Whether a merge of this fighter waits for its interstitial.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -17,6 +18,7 @@ public sealed class SlotFinish3 : Behaviour
     private bool _isFree = true;
     public BoxCollider? slotTrigger;
     public SpriteRenderer? spriteRenderer;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Transform _posGun = null!;
     public Transform bounderXMax = null!;
     public Transform bounderXMin = null!;
