@@ -35,7 +35,8 @@ internal sealed class GridWorld : IDisposable
     /// </summary>
     public void Squad(params int[] numbers)
     {
-        gameplay.Play();
+        // As the player's first drag does, so that later drags on the grid do not start the run again.
+        EngineObject.FindObjectOfType<CanvasController>()!.OnDragStart();
         _run.Step();
         SetNumber(squad.listChar2048s[0], numbers[0]);
         for (int i = 1; i < numbers.Length; i++)

@@ -44,7 +44,7 @@ public class MergeGridTests
     }
 
     [Fact]
-    public void A_drop_outside_every_slot_or_inside_its_own_goes_back_to_its_slot()
+    public void A_drop_outside_every_slot_or_inside_its_own_goes_back_and_one_on_a_free_slot_moves_there()
     {
         using var w = new GridWorld(slots: SixSlots);
         w.Squad(2);
@@ -60,7 +60,58 @@ public class MergeGridTests
         w.Drag(gun, homePos + new Vector3(0f, 0f, -20f));
         Assert.Equal(homePos, gun.transform.position);
 
-        Assert.False(home.isFree);
+        SlotFinish3 target = w.grid.listSlotFinish3[5];
+        w.Drag(gun, target.posGun.position + new Vector3(0.4f, 0f, -0.3f));
+        Assert.Same(target, gun.slotFinish3);
+        Assert.Equal(target.posGun.position, gun.transform.position);
+        Assert.True(home.isFree);
+        Assert.False(target.isFree);
+    }
+
+    [Fact]
+    public void Touching_lights_the_slots_of_equal_guns_of_its_kind_and_a_merge_of_two_eights_refills_the_sixteen()
+    {
+        using var w = new GridWorld(slots: SixSlots);
+        w.Squad(8, 4, 8);
+        w.ReachGrid();
+        w.squad.BuyNewGunMelee(8);
+        List<GridFighter> guns = w.Fighters();
+        // The two 8s walk first (highest numbers first), then the 4; the melee 8 was bought last.
+        GridFighter a = guns[0], b = guns[1], four = guns[2];
+        Assert.Equal([8, 8, 4], new[] { a, b, four }.Select(f => f.currentLevel));
+        GridFighter dino = guns.Single(f => f.kind == TypeFinish3CharAttack.Melee);
+        a.Touch();
+        Color lit = w.gameplay.dataConfig.colorSpSameLV;
+        Assert.Equal([lit, lit, Color.white, Color.white], new[] { a, b, four, dino }.Select(f => f.slotFinish3!.spriteRenderer!.color));
+        a.Release();
+        w.Step();
+        Assert.All(w.grid.listSlotFinish3, s => Assert.Equal(Color.white, s.spriteRenderer!.color));
+        b.HealthCaculate(50f);
+
+        w.Drag(a, b.transform.position);
+
+        Assert.False(a.gameObject.activeSelf);
+        Assert.True(a.slotFinish3!.isFree);
+        Assert.Equal(16, b.currentLevel);
+        Assert.Equal(w.gameplay.dataConfig.FindColorConfig(16)!.hp, b.hp);
+        Assert.Equal(3, w.grid.listCharFinish.Count);
+        Assert.Contains("level_2_DragMerge", w.run.Events());
+    }
+
+    [Fact]
+    public void A_melee_gun_dropped_on_a_ranged_one_goes_back()
+    {
+        using var w = new GridWorld(slots: SixSlots);
+        w.Squad(2);
+        w.ReachGrid();
+        w.squad.BuyNewGunMelee(2);
+        GridFighter gun = w.Fighters()[0], dino = w.Fighters()[1];
+        Vector3 home = dino.transform.position;
+
+        w.Drag(dino, gun.transform.position);
+
+        Assert.Equal(home, dino.transform.position);
+        Assert.Equal(2, w.grid.listCharFinish.Count);
     }
 
     [Fact]
