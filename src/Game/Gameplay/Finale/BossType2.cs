@@ -437,12 +437,11 @@ public sealed class BossType2 : Behaviour, IDamage
         {
             return;
         }
-        effectNormalType2.SetActive(true);
         if (effectNormalType2.GetComponent<ParticleSystem>() is { } burst)
         {
             burst.startColor = bossSkin2 is { activeInHierarchy: true } ? BurstBlue : BurstRed;
-            burst.Play();
         }
+        effectNormalType2.SetActive(true);
     }
 
     private void LeaveBlood()
@@ -454,6 +453,7 @@ public sealed class BossType2 : Behaviour, IDamage
             return;
         }
         GameObject blood = Instantiate(template, transform.position + new Vector3(0f, DeathEffectHeight, 0f), Quaternion.Identity, gameplay.transform);
+        // The splash is emitted in its first simulation pass, after this frame's tint.
         if (blood.GetComponentInChildren<ParticleSystem>() is { } particles)
         {
             particles.startColor = bloodColor;
