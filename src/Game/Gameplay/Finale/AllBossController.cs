@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -24,6 +25,7 @@ public sealed class AllBossController : Behaviour
     public BossType2? bossBase;
     public SaveBossData? saveBossData;
     public FinishController? finishController;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public BossType2? Target;
     public Finish3Controller? fn3;
 

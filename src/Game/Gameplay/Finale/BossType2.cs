@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -67,6 +68,7 @@ public sealed class BossType2 : Behaviour, IDamage
     public float dmg;
     public Color bloodColor;
     private EnemyState _currentState;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public IDamage? Idmg;
     public float delayTimeAttack;
 
@@ -78,6 +80,7 @@ public sealed class BossType2 : Behaviour, IDamage
     private Action _playIdle = null!;
     private Action _deactivate = null!;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public float HP => hp;
 
     /// <summary>Seconds between strikes.</summary>
@@ -96,11 +99,11 @@ public sealed class BossType2 : Behaviour, IDamage
     };
 
     /// <summary>Sets the boss up for its group's finale: number or bar, its place in the list, its level's blood colour; it waits idle.</summary>
-    public void Init(int _index, AllBossController allBossController, TypeFinish type, int lv)
+    public void Init(int listIndex, AllBossController allBossController, TypeFinish type, int lv)
     {
         typeFinish = type;
         ShowHitPoints();
-        index = _index;
+        index = listIndex;
         controller = allBossController;
         box = GetComponent<BoxCollider>();
         if (box is not null)

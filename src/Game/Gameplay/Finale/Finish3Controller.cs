@@ -52,11 +52,11 @@ public sealed class Finish3Controller : Behaviour
         BossTargeting.NearestFighter(listCharFinish, pos)?.gameObject
         ?? throw new InvalidOperationException("The grid has no fighter to aim at.");
 
-    /// <summary>A boss died and others live: the ranged fighters aim at <paramref name="_target"/>.</summary>
-    public void SetupGoal3(BossType2 _target)
+    /// <summary>A boss died and others live: the ranged fighters aim at <paramref name="newTarget"/>.</summary>
+    public void SetupGoal3(BossType2 newTarget)
     {
         // TODO(finale): the ranged fighters take the target.
-        target = _target;
+        target = newTarget;
     }
 
     /// <summary>The level is won: the fighters stop and play their confetti.</summary>
