@@ -302,9 +302,12 @@ public sealed class BossType2 : Behaviour, IDamage
         switch (typeFinish)
         {
             case TypeFinish.Type3:
-                if (finish3Controller is not null && finish3Controller.CheckCount())
+                // The grid's own choice (Finish3Controller.FindTrueTarget), asked so that a list holding only
+                // fighters that have just died or gone gives no victim rather than an error.
+                if (finish3Controller is not null && finish3Controller.CheckCount()
+                    && BossTargeting.NearestFighter(finish3Controller.listCharFinish, transform.position) is { } fighter)
                 {
-                    SetTrueTarget(finish3Controller.FindTrueTarget(transform.position));
+                    SetTrueTarget(fighter.gameObject);
                 }
                 break;
             case TypeFinish.Type2:
