@@ -7,4 +7,13 @@ public sealed class RunSummaryLevel
     public string levelName { get; init; } = "";
     public string state { get; init; } = "";
     public int coinsEarned { get; init; }
+
+    /// <summary>The level's finale: "Type1" (the run ends), "Type2" (boss run) or "Type3" (merge grid).</summary>
+    public string finish { get; init; } = "";
+
+    /// <summary>The level is played with dinosaurs.</summary>
+    public bool dino { get; init; }
+
+    /// <summary>The level is a hard level.</summary>
+    public bool hard { get; init; }
 }

@@ -47,12 +47,16 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void The_list_plays_gunner_levels_that_end_with_the_run_and_grow_longer()
+    public void The_list_plays_gunner_levels_that_grow_longer_start_with_a_plain_finish_and_mix_in_boss_runs_early()
     {
         Assert.True(Levels.Count >= MinimumLevelCount, $"the level list names {Levels.Count} levels");
         Assert.Equal(Levels.Count, Levels.Select(l => l.name).Distinct(StringComparer.Ordinal).Count());
         Assert.All(Levels, l => Assert.False(l.level.isLevelDino, $"{l.name} is a dino level"));
         Assert.Equal(TypeFinish.Type1, Levels[0].level.finish.typeFinish);
+        Assert.True(Levels.Take(12).Count(l => l.level.finish.typeFinish == TypeFinish.Type2) >= 3, "fewer than three boss runs among the first twelve levels");
+        Assert.True(Levels.Take(12).Count(l => l.level.finish.typeFinish == TypeFinish.Type3) >= 3, "fewer than three merge grids among the first twelve levels");
+        Assert.True(Levels.Count(l => l.level.finish.typeFinish == TypeFinish.Type3) >= 4, "fewer than four merge-grid levels");
+        Assert.Contains(Levels, l => l.level.finish.typeFinish == TypeFinish.Type3 && l.level.hardLevel);
         IReadOnlyList<(string name, LevelFile level)> runs = RunLevels;
         for (int i = 1; i < runs.Count; i++)
         {
@@ -187,9 +191,10 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void Each_level_ends_in_a_finish_zone_of_ever_stronger_walls_of_bases_with_track_left_past_the_last()
+    public void Each_plain_finish_ends_in_a_finish_zone_of_ever_stronger_walls_of_bases_with_track_left_past_the_last()
     {
         int previousStrength = 0;
+        // The runs that simply end; a boss run or a merge grid ends at its bosses instead.
         foreach ((string name, LevelFile level) in RunLevels)
         {
             IReadOnlyList<LevelObject[]> rows = FinishZone.Rows(level);

@@ -24,6 +24,9 @@ public sealed class RunRecorder : Behaviour
                 return;
             }
             _run = RunRecord.Of(world).Begin(Profile.Level, level.name);
+            _run.finish = _gameplay.finishController.typeFinish;
+            _run.dino = level.isLevelDino;
+            _run.hard = level.hardLevel;
         }
         if (_run.ended)
         {

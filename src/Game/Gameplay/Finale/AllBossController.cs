@@ -172,7 +172,7 @@ public sealed class AllBossController : Behaviour
         Tweens.DelayedCall(SetupDelay, _setUpGroup);
     }
 
-    /// <summary>Makes the copies of the placed boss, lists every boss below the group and sets each up; once.</summary>
+    /// <summary>Makes the copies of the placed boss (facing as it does), lists every boss below the group and sets each up; once.</summary>
     private void SetUpGroup()
     {
         if (_setUp || !IsAlive(this))
@@ -189,6 +189,7 @@ public sealed class AllBossController : Behaviour
                 BossType2 copy = Instantiate(bossBase, parent);
                 copy.hp = entries[i].hp;
                 copy.transform.localPosition = entries[i].position;
+                copy.transform.localRotation = bossBase.transform.localRotation;
                 copy.transform.localScale = entries[i].scale;
                 copy.gameObject.SetActive(true);
             }

@@ -9,7 +9,11 @@ namespace Tarnwick;
 /// </summary>
 public static class BossTargeting
 {
-    /// <summary>The nearest living melee fighter to <paramref name="pos"/>, or the nearest ranged one when no melee fighter lives; null for none.</summary>
+    /// <summary>
+    /// The nearest living melee fighter to <paramref name="pos"/>, or the nearest ranged one when no melee
+    /// fighter lives; null for none. A fighter gone from the scene does not count (a boss would take it and
+    /// drop it again in every frame).
+    /// </summary>
     public static TypeFinish3Char? NearestFighter(List<TypeFinish3Char> fighters, Vector3 pos)
     {
         TypeFinish3Char? melee = Nearest(fighters, pos, TypeFinish3CharAttack.Melee);
@@ -77,7 +81,7 @@ public static class BossTargeting
         for (int i = 0; i < fighters.Count; i++)
         {
             TypeFinish3Char fighter = fighters[i];
-            if (fighter.isDead || fighter.typeFinish3CharAttack != kind)
+            if (fighter.isDead || fighter.typeFinish3CharAttack != kind || !fighter.gameObject.activeInHierarchy)
             {
                 continue;
             }

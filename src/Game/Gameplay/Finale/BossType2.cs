@@ -302,9 +302,12 @@ public sealed class BossType2 : Behaviour, IDamage
         switch (typeFinish)
         {
             case TypeFinish.Type3:
-                if (finish3Controller is not null && finish3Controller.CheckCount())
+                // The grid's own choice (Finish3Controller.FindTrueTarget), asked so that a list holding only
+                // fighters that have just died or gone gives no victim rather than an error.
+                if (finish3Controller is not null && finish3Controller.CheckCount()
+                    && BossTargeting.NearestFighter(finish3Controller.listCharFinish, transform.position) is { } fighter)
                 {
-                    SetTrueTarget(finish3Controller.FindTrueTarget(transform.position));
+                    SetTrueTarget(fighter.gameObject);
                 }
                 break;
             case TypeFinish.Type2:
@@ -440,12 +443,11 @@ public sealed class BossType2 : Behaviour, IDamage
         {
             return;
         }
-        effectNormalType2.SetActive(true);
         if (effectNormalType2.GetComponent<ParticleSystem>() is { } burst)
         {
             burst.startColor = bossSkin2 is { activeInHierarchy: true } ? BurstBlue : BurstRed;
-            burst.Play();
         }
+        effectNormalType2.SetActive(true);
     }
 
     private void LeaveBlood()
@@ -457,6 +459,7 @@ public sealed class BossType2 : Behaviour, IDamage
             return;
         }
         GameObject blood = Instantiate(template, transform.position + new Vector3(0f, DeathEffectHeight, 0f), Quaternion.Identity, gameplay.transform);
+        // The splash is emitted in its first simulation pass, after this frame's tint.
         if (blood.GetComponentInChildren<ParticleSystem>() is { } particles)
         {
             particles.startColor = bloodColor;

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Animation;
 
 namespace Tarnwick;
 
@@ -11,10 +10,6 @@ public sealed class ChangeSkin : Behaviour
 {
     public int currentLv = 1;
     public GameObject? skin;
-#pragma warning disable CS0169 // never read; kept so the component's fields stay complete
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "Kept so the component's fields stay complete.")]
-    private Animator? _anim;
-#pragma warning restore CS0169
 
     /// <summary>Shows the look of the component's own level.</summary>
     public void ChangeMatText() => ChangeMatText(currentLv);
