@@ -1,0 +1,24 @@
+using Tarnwick;
+
+namespace Game.Tests.Bot;
+
+public class GridBotTests
+{
+    /// <summary>Grid1 at its place in the level list, from a fresh profile: the bot's guns walk on, it fights and wins.</summary>
+    [Fact]
+    public void The_bot_wins_the_first_merge_grid_headless_and_the_guns_it_fought_with_stay_saved()
+    {
+        using var bot = new BotRun(5).Play();
+
+        RunResult result = bot.lastRun;
+        Assert.Equal("Grid1", result.levelName);
+        Assert.Equal(TypeFinish.Type3, result.finish);
+        Assert.True(result.state == Gameplay.State.Win, $"{result.state} with the squad {string.Join(", ", bot.numbersAtGoal)} at the goal");
+        Assert.NotNull(result.gridGuns);
+        Assert.NotEmpty(result.gridGuns);
+        // The guns the fight began with are the saved grid, untouched by the win.
+        Assert.Equal(result.gridGuns.Select(g => (g.slot, g.level, g.kind)),
+            Profile.ListSaveGunData!.Select(s => (s.indexSlot, s.currentLevel, s.typeFinish3CharAttack)));
+        Assert.Equal(6, Profile.Level);
+    }
+}
