@@ -26,6 +26,9 @@ public static class GridContent
     /// <summary>The fighters stand a little larger than the squad's units, so their numbers read from the grid view.</summary>
     private const float FighterScale = 1.25f;
     private const float BarWidth = 1.4f;
+
+    /// <summary>The bar lies at the fighter's feet on the side of the camera, clear of the number over its head in the grid view.</summary>
+    private static readonly Vector3 BarPlace = new(0f, 0.12f, -1.05f);
     private const float FighterBoxSize = 1.4f;
 
     private static readonly Color BarBack = new(0.15f, 0.15f, 0.18f);
@@ -120,13 +123,15 @@ public static class GridContent
         return go.transform;
     }
 
-    /// <summary>A white rounded frame on a faint fill: the sprite is tinted white or with the merge-partner colour.</summary>
+    /// <summary>A white square frame: the sprite is tinted white or with the merge-partner colour.</summary>
     private static Sprite PaintSlot()
     {
         IconPainter painter = IconPainter.Create("Slot", 96);
-        var edge = new Color(1f, 1f, 1f, 0.95f);
-        painter.Rect(new Vector2(4f, 4f), new Vector2(92f, 92f), edge)
-            .Rect(new Vector2(12f, 12f), new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.28f));
+        Color edge = Color.white;
+        painter.Rect(new Vector2(2f, 2f), new Vector2(94f, 12f), edge)
+            .Rect(new Vector2(2f, 84f), new Vector2(94f, 94f), edge)
+            .Rect(new Vector2(2f, 2f), new Vector2(12f, 94f), edge)
+            .Rect(new Vector2(84f, 2f), new Vector2(94f, 94f), edge);
         return painter.ToSprite();
     }
 
@@ -208,13 +213,13 @@ public static class GridContent
     private static GameObject HitPointBar(Transform root, out HitPointBar bar)
     {
         GameObject go = GunnerModel.Child(root, "HpBar");
-        go.transform.localPosition = new Vector3(0f, GunnerModel.LabelHeight * FighterScale + 0.75f, 0f);
-        GunnerModel.Part(go.transform, PrimitiveType.Cube, "Back", Vector3.Zero, new Vector3(BarWidth + 0.1f, 0.22f, 0.06f), BarBack);
-        MeshRenderer fill = GunnerModel.Part(go.transform, PrimitiveType.Cube, "Fill", new Vector3(0f, 0f, -0.04f), new Vector3(BarWidth, 0.16f, 0.06f), BarFill);
+        go.transform.localPosition = BarPlace;
+        // Flat on the ground: the fill lies on top of the back.
+        GunnerModel.Part(go.transform, PrimitiveType.Cube, "Back", Vector3.Zero, new Vector3(BarWidth + 0.1f, 0.06f, 0.28f), BarBack);
+        MeshRenderer fill = GunnerModel.Part(go.transform, PrimitiveType.Cube, "Fill", new Vector3(0f, 0.04f, 0f), new Vector3(BarWidth, 0.06f, 0.2f), BarFill);
         bar = go.AddComponent<HitPointBar>();
         bar.fill = fill.transform;
         bar.length = BarWidth;
-        go.AddComponent<LookAtCam>();
         go.SetActive(false);
         return go;
     }
