@@ -13,9 +13,12 @@ internal sealed class GridWorld : IDisposable
 {
     private readonly RunWorld _run;
 
-    public GridWorld(string? slots = null, string? bosses = null, int profileLevel = 2, string? remoteConfig = null, float fillRate = 0f)
+    /// <param name="saved">Guns saved in the profile before the level opens.</param>
+    public GridWorld(string? slots = null, string? bosses = null, int profileLevel = 2, string? remoteConfig = null, float fillRate = 0f,
+        params SaveGunFinishData[] saved)
     {
         _run = new RunWorld(profileLevel, fillRate, remoteConfig);
+        Profile.ListSaveGunData!.AddRange(saved);
         _run.OpenLevel(TestLevels.Straight(TypeFinish.Type3, slots: slots, bosses: bosses));
     }
 
@@ -56,10 +59,17 @@ internal sealed class GridWorld : IDisposable
         unit.ChangeMatText(number, number, false);
     }
 
-    /// <summary>The run reaches the goal and the squad walks onto the grid (the walks and the camera move last 1 s).</summary>
+    /// <summary>The run reaches the goal (its interstitial, if one shows, is closed) and the squad walks onto the grid (the walks and the camera move last 1 s).</summary>
     public void ReachGrid()
     {
+        // The boss group sets its bosses up 2 s after the level starts; a real run takes longer than that.
+        _run.StepUntil(() => grid.allBossController?.listBossType2.Count > 0, 5f);
         gameplay.Goal();
+        if (_run.services.adNetwork.showing is not null)
+        {
+            _run.services.adNetwork.Close();
+            _run.Step();
+        }
         _run.StepSeconds(1.2f);
     }
 
