@@ -375,10 +375,14 @@ public sealed class ChildController : Behaviour
         Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
-    /// <summary>Filled in by the finale work.</summary>
+    /// <summary>The dinosaur twin of <see cref="SetupGoal2"/>.</summary>
     public void SetupGoal2Dino(BossType2 target)
     {
-        // TODO(finale)
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            listCharDino2048s[i].PrepareForBoss(target);
+        }
+        Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
     /// <summary>The gunners walk onto the merge grid and become fighters. Filled in by the finale work.</summary>
@@ -433,7 +437,6 @@ public sealed class ChildController : Behaviour
     /// </summary>
     public void SetupToPos(Action action)
     {
-        transform.DOLocalMoveX(0f, LineUpDuration);
         // Ending a merge slide completes the merge, which takes the absorbed unit out of the list.
         for (int i = listChar2048s.Count - 1; i >= 0; i = Math.Min(i - 1, listChar2048s.Count - 1))
         {
@@ -443,17 +446,28 @@ public sealed class ChildController : Behaviour
         {
             listChar2048s[i].SetupToPos();
         }
-        Tweens.DelayedCall(LineUpWait, action);
-        camLookAt.DOLocalMoveX(0f, LineUpDuration);
+        CentreSquad(action);
     }
 
-    /// <summary>Filled in by the finale work.</summary>
+    /// <summary>The dinosaur twin of <see cref="SetupToPos"/>.</summary>
     public void SetupToPosDino(Action action)
     {
-        // TODO(finale)
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            listCharDino2048s[i].SetupToPos();
+        }
+        CentreSquad(action);
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    /// <summary>The squad and the camera's look-at point move to the centre line; <paramref name="action"/> runs 1 s later (unscaled).</summary>
+    private void CentreSquad(Action action)
+    {
+        transform.DOLocalMoveX(0f, LineUpDuration);
+        Tweens.DelayedCall(LineUpWait, action);
+        camLookAt.DOLocalMoveX(0f, LineUpDuration);
+    }
 
     private static float FireRateFromProfile() => data.fireRate + data.firerateUpPerLevel * (Profile.LevelFireRate - 1);
 
