@@ -42,11 +42,15 @@ public class BossRunPrepTests
     }
 
     [Fact]
-    public void The_boss_view_drops_the_runs_aim_ahead_and_faces_down_the_track_wherever_the_squad_stopped()
+    public void The_boss_view_aims_halfway_to_the_bosses_down_the_track_wherever_the_squad_stopped()
     {
-        using var run = new RunWorld();
-        run.OpenLevel(TestLevels.Straight(TypeFinish.Type2));
+        // One boss 12 beyond the finish; the squad stops 1.5 short of it, its look-at point on the squad.
+        using var arena = new BossArena(TypeFinish.Type2, [new BossArena.Boss(0f, 12f, 1e6f, 1)]);
+        RunWorld run = arena.run;
         run.gameplay.Play();
+        run.Step();
+        run.runner.trackFollower.SetDistance(BossArena.FinishDistance - 1.5f);
+        run.runner.trackFollower.enabled = false;
         run.Step();
         Transform squad = run.squad.transform;
         squad.localPosition = new Vector3(3f, 0f, 0f);
@@ -56,7 +60,7 @@ public class BossRunPrepTests
         run.runner.UpdateCam();
         run.StepSeconds(PlayerController.CameraMoveDuration + 0.1f);
 
-        Assert.Equal(Vector3.Zero, camera.lookAtOffset);
+        Assert.Equal(new Vector3(0f, 0f, 13.5f * PlayerController.BossViewAimShare), camera.lookAtOffset);
         Assert.Equal(PlayerController.BossViewOffset, camera.followOffset);
         Assert.Equal(PlayerController.BossViewFieldOfView, camera.fieldOfView);
         Vector3 lookAt = run.runner.transform.InverseTransformPoint(run.squad.camLookAt.position);
