@@ -38,26 +38,8 @@ public static class BossTargeting
     }
 
     /// <summary>The living boss nearest to <paramref name="pos"/>; null when all are dead.</summary>
-    public static BossType2? NearestLivingBoss(List<BossType2> bosses, Vector3 pos)
-    {
-        BossType2? best = null;
-        float bestDistance = float.PositiveInfinity;
-        for (int i = 0; i < bosses.Count; i++)
-        {
-            BossType2 boss = bosses[i];
-            if (boss.isDead)
-            {
-                continue;
-            }
-            float distance = Vector3.DistanceSquared(boss.transform.position, pos);
-            if (distance < bestDistance)
-            {
-                best = boss;
-                bestDistance = distance;
-            }
-        }
-        return best;
-    }
+    public static BossType2? NearestLivingBoss(List<BossType2> bosses, Vector3 pos) =>
+        Nearest(bosses, pos, 0, static (boss, _) => !boss.isDead);
 
     /// <summary>The living boss with the fewest hit points; null when all are dead.</summary>
     public static BossType2? WeakestLivingBoss(List<BossType2> bosses)
@@ -74,21 +56,25 @@ public static class BossTargeting
         return best;
     }
 
-    private static TypeFinish3Char? Nearest(List<TypeFinish3Char> fighters, Vector3 pos, TypeFinish3CharAttack kind)
+    private static TypeFinish3Char? Nearest(List<TypeFinish3Char> fighters, Vector3 pos, TypeFinish3CharAttack kind) =>
+        Nearest(fighters, pos, kind, static (fighter, k) => !fighter.isDead && fighter.typeFinish3CharAttack == k && fighter.gameObject.activeInHierarchy);
+
+    /// <summary>The item nearest to <paramref name="pos"/> among those <paramref name="counts"/> accepts (first in list order among equals).</summary>
+    private static T? Nearest<T, TArg>(List<T> items, Vector3 pos, TArg arg, Func<T, TArg, bool> counts) where T : Engine.Component
     {
-        TypeFinish3Char? best = null;
+        T? best = null;
         float bestDistance = float.PositiveInfinity;
-        for (int i = 0; i < fighters.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            TypeFinish3Char fighter = fighters[i];
-            if (fighter.isDead || fighter.typeFinish3CharAttack != kind || !fighter.gameObject.activeInHierarchy)
+            T item = items[i];
+            if (!counts(item, arg))
             {
                 continue;
             }
-            float distance = Vector3.DistanceSquared(fighter.transform.position, pos);
+            float distance = Vector3.DistanceSquared(item.transform.position, pos);
             if (distance < bestDistance)
             {
-                best = fighter;
+                best = item;
                 bestDistance = distance;
             }
         }

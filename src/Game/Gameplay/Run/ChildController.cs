@@ -377,10 +377,14 @@ public sealed class ChildController : Behaviour
         Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
-    /// <summary>Filled in by the finale work.</summary>
+    /// <summary>The dinosaur twin of <see cref="SetupGoal2"/>.</summary>
     public void SetupGoal2Dino(BossType2 target)
     {
-        // TODO(finale)
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            listCharDino2048s[i].PrepareForBoss(target);
+        }
+        Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
     /// <summary>
@@ -500,20 +504,22 @@ public sealed class ChildController : Behaviour
     /// </summary>
     public void SetupToPos(Action action)
     {
-        transform.DOLocalMoveX(0f, LineUpDuration);
         EndAllRowMoves();
         for (int i = 0; i < listChar2048s.Count; i++)
         {
             listChar2048s[i].SetupToPos();
         }
-        Tweens.DelayedCall(LineUpWait, action);
-        camLookAt.DOLocalMoveX(0f, LineUpDuration);
+        CentreSquad(action);
     }
 
-    /// <summary>Filled in by the finale work.</summary>
+    /// <summary>The dinosaur twin of <see cref="SetupToPos"/>.</summary>
     public void SetupToPosDino(Action action)
     {
-        // TODO(finale)
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            listCharDino2048s[i].SetupToPos();
+        }
+        CentreSquad(action);
     }
 
     // ---- helpers -------------------------------------------------------------------------------
@@ -610,6 +616,14 @@ public sealed class ChildController : Behaviour
             }
             units[j + 1] = unit;
         }
+    }
+
+    /// <summary>The squad and the camera's look-at point move to the centre line; <paramref name="action"/> runs 1 s later (unscaled).</summary>
+    private void CentreSquad(Action action)
+    {
+        transform.DOLocalMoveX(0f, LineUpDuration);
+        Tweens.DelayedCall(LineUpWait, action);
+        camLookAt.DOLocalMoveX(0f, LineUpDuration);
     }
 
     private static float FireRateFromProfile() => data.fireRate + data.firerateUpPerLevel * (Profile.LevelFireRate - 1);
