@@ -21,4 +21,21 @@ public class GridBotTests
             Profile.ListSaveGunData!.Select(s => (s.indexSlot, s.currentLevel, s.typeFinish3CharAttack)));
         Assert.Equal(6, Profile.Level);
     }
+
+    [Fact]
+    public void With_coins_to_spend_the_bot_buys_guns_and_merges_equal_ones_before_it_fights()
+    {
+        using var bot = new BotRun(5);
+        Profile.CoinAmount = 2000;
+        bot.Play();
+
+        RunResult result = bot.lastRun;
+        Assert.Equal("Grid1", result.levelName);
+        Assert.Contains("level_5_BuyGun2Ads", bot.run.Events());
+        Assert.Contains("level_5_DragMerge", bot.run.Events());
+        Assert.NotNull(result.gridGuns);
+        // No two guns of one kind and number are left standing to be merged.
+        Assert.Equal(result.gridGuns.Count, result.gridGuns.Select(g => (g.kind, g.level)).Distinct().Count());
+        Assert.Equal(Gameplay.State.Win, result.state);
+    }
 }

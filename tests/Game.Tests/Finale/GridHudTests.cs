@@ -89,6 +89,51 @@ public class GridHudTests
         Assert.False(w.home.panelAutoAds!.activeSelf);
     }
 
+    [Fact]
+    public void The_hand_points_at_the_gun_button_4_s_after_it_showed_or_after_the_last_paid_gun()
+    {
+        using var w = new GridWorld(slots: SixSlots);
+        Profile.CoinAmount = 1000;
+        w.Squad(2);
+        w.ReachGrid();
+        Assert.False(w.home.handBuyGun!.activeSelf);
+        w.StepSeconds(2f);
+        Assert.False(w.home.handBuyGun.activeSelf);
+        w.StepSeconds(1f);
+        Assert.True(w.home.handBuyGun.activeSelf);
+
+        w.home.fn3BuyGun!.onClick.Invoke();
+        Assert.False(w.home.handBuyGun.activeSelf);
+        w.StepSeconds(3.5f);
+        Assert.False(w.home.handBuyGun.activeSelf);
+        w.StepSeconds(1f);
+        Assert.True(w.home.handBuyGun.activeSelf);
+
+        w.gameplay.Lose();
+        Assert.False(w.home.handBuyGun.activeSelf);
+        Assert.False(w.home.fn3BuyGun.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_boss_run_s_goal_runs_no_idle_countdown()
+    {
+        using var run = new Game.Tests.Run.RunWorld(profileLevel: 2, fillRate: 1f, remoteConfig: NoCapping);
+        run.OpenLevel(Game.Tests.Run.TestLevels.Straight(TypeFinish.Type2));
+        run.StepUntil(() => run.services.adNetwork.IsInterstitialReady(run.services.settings.interstitialAdUnitId), 10f);
+        run.gameplay.Play();
+        run.Step();
+        run.gameplay.Goal();
+        run.services.adNetwork.Close();
+        run.Step();
+        Assert.True(run.gameplay.isGoal);
+        run.StepUntil(() => run.services.adNetwork.IsInterstitialReady(run.services.settings.interstitialAdUnitId), 10f);
+
+        run.StepSeconds(8f);
+
+        Assert.Null(run.services.adNetwork.showing);
+        Assert.False(HomeUI.Instance!.panelAutoAds!.activeSelf);
+    }
+
     private const string NoCapping = """{"first_interstitial_capping_time": 0, "interstitial_capping_time": 0, "interstitial_reward_capping_time": 0}""";
 
     private static void CloseAd(GridWorld w)
