@@ -30,12 +30,12 @@ public static class GridBenchmark
     public static void Run(int measuredFrames = MeasuredFrames)
     {
         using World world = SetUp(out Finish3Controller grid, out AllBossController bosses);
-        Step(world, WarmUpFrames);
+        BossBenchmark.Step(world, WarmUpFrames);
         Report("approach", world, grid, bosses, FrameTimes.Measure(world, measuredFrames, FrameTime), measuredFrames);
 
         StartMelee(bosses);
-        StepUntil(world, () => CountStriking(bosses) == Bosses);
-        Step(world, WarmUpFrames / 4);
+        BossBenchmark.StepUntil(world, () => BossBenchmark.CountStriking(bosses) == Bosses);
+        BossBenchmark.Step(world, WarmUpFrames / 4);
         Report("melee", world, grid, bosses, FrameTimes.Measure(world, measuredFrames, FrameTime), measuredFrames);
     }
 
@@ -54,7 +54,7 @@ public static class GridBenchmark
         double seconds = meter.elapsed.TotalSeconds;
         Console.WriteLine($"grid-window: {measured} frames (approach, then melee from frame {measuredFrames / 2}) in {seconds:F2} s = {measured / seconds:F1} FPS " +
             $"{(uncapped ? "uncapped" : $"at a cap of {world.targetFrameRate}")}, {meter.slowFrames} frames over {FrameMeter.SlowFrameMs:0} ms; " +
-            $"{meter.allocatedBytes / (double)measured:F1} bytes allocated a frame; {grid.listCharFinish.Count} guns, {CountStriking(bosses)} bosses striking at the end");
+            $"{meter.allocatedBytes / (double)measured:F1} bytes allocated a frame; {grid.listCharFinish.Count} guns, {BossBenchmark.CountStriking(bosses)} bosses striking at the end");
     }
 
     /// <summary>
@@ -65,7 +65,7 @@ public static class GridBenchmark
     {
         World world = RunBenchmark.BootGame(LevelText());
         Gameplay gameplay = Gameplay.Instance;
-        StepUntil(world, static () => HomeUI.Instance is not null);
+        BossBenchmark.StepUntil(world, static () => HomeUI.Instance is not null);
         gameplay.Play();
         world.Step(FrameTime);
         gameplay.playerController.trackFollower.enabled = false;
@@ -73,15 +73,15 @@ public static class GridBenchmark
             ?? throw new InvalidOperationException("The benchmark level has no merge grid.");
         bosses = grid.allBossController ?? throw new InvalidOperationException("The benchmark grid has no boss group.");
         AllBossController group = bosses;
-        StepUntil(world, () => group.isSetUp);
-        Step(world, (int)(BossType2.FailBonusDelay / FrameTime) + 5);
+        BossBenchmark.StepUntil(world, () => group.isSetUp);
+        BossBenchmark.Step(world, (int)(BossType2.FailBonusDelay / FrameTime) + 5);
         gameplay.Goal();
         world.Step(FrameTime);
         if (!gameplay.isGoal)
         {
             throw new InvalidOperationException("The goal's interstitial held up the merge grid.");
         }
-        Step(world, 80);
+        BossBenchmark.Step(world, 80);
         ChildController squad = gameplay.playerController.childController;
         for (int i = grid.listCharFinish.Count; i < Fighters; i++)
         {
@@ -153,16 +153,6 @@ public static class GridBenchmark
         }
     }
 
-    private static int CountStriking(AllBossController bosses)
-    {
-        int striking = 0;
-        foreach (BossType2 boss in bosses.listBossType2)
-        {
-            striking += boss.currentState == BossType2.EnemyState.Attack ? 1 : 0;
-        }
-        return striking;
-    }
-
     private static int CountBiting(Finish3Controller grid)
     {
         int biting = 0;
@@ -176,29 +166,9 @@ public static class GridBenchmark
     private static void Report(string stretch, World world, Finish3Controller grid, AllBossController bosses, FrameTimes times, int frames)
     {
         Console.WriteLine($"grid ({stretch}): {grid.listCharFinishRange.Count} ranged and {grid.listCharFinish3Melees.Count} melee guns ({CountBiting(grid)} biting), " +
-            $"{bosses.listBossType2.Count} bosses ({CountStriking(bosses)} striking), {Tarnwick.BulletPool.Instance.bulletsInFlight} bullets in flight, {world.physics.colliderCount} colliders");
+            $"{bosses.listBossType2.Count} bosses ({BossBenchmark.CountStriking(bosses)} striking), {Tarnwick.BulletPool.Instance.bulletsInFlight} bullets in flight, {world.physics.colliderCount} colliders");
         Console.WriteLine($"grid ({stretch}): median frame {times.medianMs:F3} ms (90th percentile {times.p90Ms:F3} ms) over {frames} frames; " +
             $"{times.bytesPerFrame:F1} bytes allocated per steady-state frame, {times.collections} collections while measuring");
-    }
-
-    private static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(FrameTime);
-        }
-    }
-
-    private static void StepUntil(World world, Func<bool> done)
-    {
-        for (int i = 0; i < 1200 && !done(); i++)
-        {
-            world.Step(FrameTime);
-        }
-        if (!done())
-        {
-            throw new InvalidOperationException("The grid benchmark's fight did not reach its next stretch.");
-        }
     }
 
     /// <summary>Starts the melee at a given frame of a window run.</summary>

@@ -150,21 +150,10 @@ public sealed class HomeUI : Scene
     /// <summary>The ranged buy button: pays with coins, or when they are short (before the fight) asks for a video.</summary>
     public void OnClickBuyGun()
     {
-        if (!GridHasFreeSlot())
+        if (!PayForGun(fn3BuyInt, fn3BuyText, _gunForVideo))
         {
             return;
         }
-        if (amountMoney < fn3BuyInt)
-        {
-            if (!fighting)
-            {
-                Ads.ShowRewardedVideo("BuyGun2Ads", _gunForVideo);
-            }
-            return;
-        }
-        int price = fn3BuyInt;
-        PayForGun(price);
-        SetPrice(fn3BuyText, price);
         buyGunCount += 1;
         GlobalUI.Instance?.UpdateMoney(false);
         Squad().BuyNewGun(2);
@@ -178,21 +167,10 @@ public sealed class HomeUI : Scene
     /// <summary>The melee buy button: as the ranged one, with the melee price and a melee gun.</summary>
     public void OnClickBuyGunMelee()
     {
-        if (!GridHasFreeSlot())
+        if (!PayForGun(fn3BuyIntMelee, fn3BuyTextMelee, _meleeForVideo))
         {
             return;
         }
-        if (amountMoney < fn3BuyIntMelee)
-        {
-            if (!fighting)
-            {
-                Ads.ShowRewardedVideo("BuyGun2Ads", _meleeForVideo);
-            }
-            return;
-        }
-        int price = fn3BuyIntMelee;
-        PayForGun(price);
-        SetPrice(fn3BuyTextMelee, price);
         buyGunCountMelee += 1;
         GlobalUI.Instance?.UpdateMoney(false);
         Squad().BuyNewGunMelee(2);
@@ -389,10 +367,29 @@ public sealed class HomeUI : Scene
     /// <summary>A gun won by a video: a 16 on a hard level, else a 2.</summary>
     private static int VideoGunLevel() => Gameplay.Instance.Level.hardLevel ? 16 : 2;
 
-    private void PayForGun(int price)
+    /// <summary>
+    /// Pays <paramref name="price"/> for a gun and shows it on <paramref name="priceText"/>: true when paid. With
+    /// no free slot nothing happens; with too few coins a video is offered before the fight (its outcome goes
+    /// to <paramref name="forVideo"/>) and nothing after it.
+    /// </summary>
+    private bool PayForGun(int price, Text? priceText, Action<RewardedVideoState> forVideo)
     {
+        if (!GridHasFreeSlot())
+        {
+            return false;
+        }
+        if (amountMoney < price)
+        {
+            if (!fighting)
+            {
+                Ads.ShowRewardedVideo("BuyGun2Ads", forVideo);
+            }
+            return false;
+        }
         amountMoney -= price;
         Gameplay.Instance.CoinsLost += price;
+        SetPrice(priceText, price);
+        return true;
     }
 
     private static ChildController Squad() => Gameplay.Instance.playerController.childController;

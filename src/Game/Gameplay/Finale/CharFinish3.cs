@@ -69,12 +69,7 @@ public sealed class CharFinish3 : GridFighter
         colorBullet = step.color;
         baseFireRate = step.fireRatePerLv;
         lastTimeSpawn = 1f / (fireRate + step.fireRatePerLv);
-        ShowLook(step);
-        SetHitPoints(step.hp);
-        if (showeff)
-        {
-            SpawnMergeEffect(step);
-        }
+        ApplyStep(step, showeff);
     }
 
     public override void HealthCaculate(float dmg)

@@ -97,12 +97,7 @@ public sealed class CharFinish3Melee : GridFighter
         {
             return;
         }
-        ShowLook(step);
-        SetHitPoints(step.hp);
-        if (showeff)
-        {
-            SpawnMergeEffect(step);
-        }
+        ApplyStep(step, showeff);
     }
 
     public override void HealthCaculate(float dmg)

@@ -175,8 +175,8 @@ public abstract class GridFighter : Behaviour, IDamage
         ChangeMatText(lv, false);
     }
 
-    /// <summary>Shows child <paramref name="id"/> of the theme's model set only.</summary>
-    protected void ShowLook(ColorConfigByLevel step)
+    /// <summary>Shows the step's child of the theme's model set only.</summary>
+    private void ShowLook(ColorConfigByLevel step)
     {
         switch (data.typeTheme)
         {
@@ -197,16 +197,19 @@ public abstract class GridFighter : Behaviour, IDamage
         }
     }
 
-    protected void SpawnMergeEffect(ColorConfigByLevel step) =>
-        SpawnEffect(data.effectMerge, transform.position)?.GetComponent<EffectMerge>()?.Init(step.color);
-
-    protected void SetHitPoints(float value)
+    /// <summary>Takes the look and full hit points of <paramref name="step"/>, with the merge burst in its colour if <paramref name="showeff"/>.</summary>
+    protected void ApplyStep(ColorConfigByLevel step, bool showeff)
     {
-        hp = value;
-        baseHp = value;
+        ShowLook(step);
+        hp = step.hp;
+        baseHp = step.hp;
         if (hpBar is not null)
         {
             hpBar.fillAmount = 1f;
+        }
+        if (showeff)
+        {
+            SpawnEffect(data.effectMerge, transform.position)?.GetComponent<EffectMerge>()?.Init(step.color);
         }
     }
 
