@@ -94,10 +94,12 @@ public sealed class HomeUI : Scene
         }
     }
 
+    /// <summary>Hides the two buy buttons, and the hand pointing at one.</summary>
     public void HideBuyGunBtt()
     {
         fn3BuyGun?.gameObject.SetActive(false);
         fn3BuyGunMelee?.gameObject.SetActive(false);
+        handBuyGun?.SetActive(false);
     }
 
     /// <summary>Stores the next level's base price of a ranged gun: the price the next gun of this level would have had.</summary>

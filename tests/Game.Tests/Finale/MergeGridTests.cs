@@ -115,6 +115,30 @@ public class MergeGridTests
     }
 
     [Fact]
+    public void A_merge_holds_both_guns_while_its_interstitial_is_up()
+    {
+        const string noCapping = """{"first_interstitial_capping_time": 0, "interstitial_capping_time": 0, "interstitial_reward_capping_time": 0}""";
+        using var w = new GridWorld(slots: SixSlots, fillRate: 1f, remoteConfig: noCapping);
+        w.Squad(4, 2);
+        w.ReachGrid();
+        w.run.StepUntil(() => w.run.services.adNetwork.IsInterstitialReady(w.run.services.settings.interstitialAdUnitId), 10f);
+        w.squad.BuyNewGun(4);
+        GridFighter four = w.Fighters()[0], bought = w.Fighters()[2];
+
+        w.Drag(bought, four.transform.position);
+        Assert.NotNull(w.run.services.adNetwork.showing);
+        Assert.True(four.isMerging);
+        Assert.True(bought.isMerging);
+        Assert.Equal(4, four.currentLevel);
+
+        w.run.services.adNetwork.Close();
+        w.Step();
+        Assert.Equal(8, four.currentLevel);
+        Assert.False(bought.gameObject.activeSelf);
+        Assert.False(four.isMerging);
+    }
+
+    [Fact]
     public void A_gun_dropped_on_one_of_another_number_goes_back_and_neither_merges()
     {
         using var w = new GridWorld();
