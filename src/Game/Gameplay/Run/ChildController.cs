@@ -423,10 +423,9 @@ public sealed class ChildController : Behaviour
         AimAtGrid(grid);
     }
 
-    /// <summary>The dinosaurs walk onto the merge grid. Filled in by the dinosaur work.</summary>
+    /// <summary>Would walk the dinosaurs onto the merge grid; does nothing while dinosaurs reach no merge grid.</summary>
     public void SetupToFinish3Dino()
     {
-        // TODO(dino)
     }
 
     /// <summary>Starts the grid battle: the bosses come, the guns fire, and the guns standing now are saved.</summary>
