@@ -63,9 +63,6 @@ public abstract class GridFighter : Behaviour, IDamage
 
     protected static DataConfig data => Gameplay.Instance.dataConfig;
 
-    /// <summary>The tag of the fighters this one merges with.</summary>
-    protected string mergeTag => kind == TypeFinish3CharAttack.Range ? RangeTag : MeleeTag;
-
     /// <summary>The tuning step of level <paramref name="lv"/> for this kind, or null.</summary>
     protected abstract ColorConfigByLevel? StepOf(int lv);
 
