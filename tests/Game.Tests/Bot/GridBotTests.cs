@@ -4,14 +4,17 @@ namespace Game.Tests.Bot;
 
 public class GridBotTests
 {
-    /// <summary>Grid1 at its place in the level list, from a fresh profile: the bot's guns walk on, it fights and wins.</summary>
-    [Fact]
-    public void The_bot_wins_the_first_merge_grid_headless_and_the_guns_it_fought_with_stay_saved()
+    /// <summary>The ordinary merge grids at their places in the level list, each from a fresh profile: the bot's guns walk on, it fights and wins.</summary>
+    [Theory]
+    [InlineData(5, "Grid1")]
+    [InlineData(8, "Grid2")]
+    [InlineData(11, "Grid3")]
+    public void The_bot_wins_the_ordinary_merge_grids_headless_and_the_guns_it_fought_with_stay_saved(int profileLevel, string levelName)
     {
-        using var bot = new BotRun(5).Play();
+        using var bot = new BotRun(profileLevel).Play();
 
         RunResult result = bot.lastRun;
-        Assert.Equal("Grid1", result.levelName);
+        Assert.Equal(levelName, result.levelName);
         Assert.Equal(TypeFinish.Type3, result.finish);
         Assert.True(result.state == Gameplay.State.Win, $"{result.state} with the squad {string.Join(", ", bot.numbersAtGoal)} at the goal");
         Assert.NotNull(result.gridGuns);
@@ -19,7 +22,7 @@ public class GridBotTests
         // The guns the fight began with are the saved grid, untouched by the win.
         Assert.Equal(result.gridGuns.Select(g => (g.slot, g.level, g.kind)),
             Profile.ListSaveGunData!.Select(s => (s.indexSlot, s.currentLevel, s.typeFinish3CharAttack)));
-        Assert.Equal(6, Profile.Level);
+        Assert.Equal(profileLevel + 1, Profile.Level);
     }
 
     [Fact]
