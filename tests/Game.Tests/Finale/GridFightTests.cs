@@ -39,6 +39,27 @@ public class GridFightTests
     }
 
     [Fact]
+    public void When_a_boss_dies_the_guns_aim_at_the_weakest_living_one()
+    {
+        const string threeBosses = """
+            {"hp": 100, "position": [0, 0, 20], "scale": [1, 1, 1], "currentLv": 1},
+            {"hp": 9000, "position": [4, 0, 24], "scale": [1, 1, 1], "currentLv": 1},
+            {"hp": 5000, "position": [-4, 0, 24], "scale": [1, 1, 1], "currentLv": 1}
+            """;
+        using var w = new GridWorld(bosses: threeBosses);
+        w.Squad(64, 32);
+        w.ReachGrid();
+        List<BossType2> bosses = w.grid.allBossController!.listBossType2;
+        Assert.All(w.grid.listCharFinishRange, g => Assert.Same(bosses[0], g.target));
+        Fight(w);
+
+        w.run.StepUntil(() => bosses[0].isDead, 20f);
+
+        Assert.Same(bosses[2], w.grid.target);
+        Assert.All(w.grid.listCharFinishRange, g => Assert.Same(bosses[2], g.target));
+    }
+
+    [Fact]
     public void A_grid_lost_with_a_ranged_gun_dying_last_raises_the_fail_bonus_once_and_keeps_the_saved_grid()
     {
         using var w = new GridWorld(bosses: OneStrongBoss);
