@@ -38,7 +38,7 @@ public sealed class MemoryReporter : Behaviour
         }
         if (_levelsSeen > 0)
         {
-            Report(_levelsSeen);
+            Report(_levelsSeen, RunRecord.Of(world).last?.levelName);
         }
         _levelsSeen = begun;
     }
@@ -47,13 +47,14 @@ public sealed class MemoryReporter : Behaviour
     {
         if (_levelsSeen > 0)
         {
-            Report(_levelsSeen);
+            Report(_levelsSeen, null);
         }
     }
 
-    private void Report(int level)
+    /// <param name="next">The level set up now, whose objects the figures include; null at the end.</param>
+    private void Report(int level, string? next)
     {
-        _output.WriteLine($"memory after level {level}: {Measure()}");
+        _output.WriteLine($"memory after level {level}{(next is null ? "" : $" (set up: {next})")}: {Measure()}");
         _output.Flush();
     }
 

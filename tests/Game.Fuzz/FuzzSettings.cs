@@ -21,5 +21,6 @@ internal static class FuzzSettings
 
     public static int kills => isLong ? 1_000 : 50;
 
+    /// <summary>The short soak plays at least two passes of the level list.</summary>
     public static int soakLevels => isLong ? 500 : 20;
 }

@@ -8,45 +8,46 @@ namespace Game.Fuzz;
 
 /// <summary>
 /// Plays many levels back to back in one headless process (the bot claims and goes on, the level list
-/// cycles) and compares the live managed heap and scene objects after the tenth level with those after a
-/// late level at the same place in the cycle (so the same level is loaded at both moments). 20 levels
-/// here, 500 with TARNWICK_FUZZ_LONG=1.
+/// cycles) and compares the live managed heap and scene objects after the tenth level with those after the
+/// latest level at which the same next level was set up (so the same level's objects count at both
+/// moments). Two passes of the level list here, 500 levels with TARNWICK_FUZZ_LONG=1.
 /// </summary>
 public partial class SoakTests(ITestOutputHelper output)
 {
     private const int Baseline = 10;
     private const double Tolerance = 0.05;
 
-    [GeneratedRegex(@"^memory after level (\d+): (\d+) bytes, (\d+) objects$")]
+    [GeneratedRegex(@"^memory after level (\d+) \(set up: (.+)\): (\d+) bytes, (\d+) objects$")]
     private static partial Regex MemoryLine();
 
     [Fact]
     public void Levels_back_to_back_throw_nothing_and_leave_the_heap_and_objects_as_after_the_tenth()
     {
-        int levels = FuzzSettings.soakLevels;
         int cycle = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets", LevelManager.AssetPath + ".csv")).Count(l => l.Trim().Length > 0) - 1;
+        int levels = Math.Max(FuzzSettings.soakLevels, Baseline + 2 * cycle);
         string data = Directory.CreateTempSubdirectory("tarnwick-soak-").FullName;
         try
         {
             (int code, List<string> stdout, List<string> stderr) = Play(data, levels);
 
-            var samples = new Dictionary<int, (long bytes, int objects)>();
+            var samples = new Dictionary<int, (string next, long bytes, int objects)>();
             foreach (string line in stdout)
             {
                 if (MemoryLine().Match(line) is { Success: true } m)
                 {
-                    samples[int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)] =
-                        (long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+                    samples[int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)] = (m.Groups[2].Value,
+                        long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
                 }
             }
-            int late = Baseline + (levels - 1 - Baseline) / cycle * cycle;
+            string setUp = samples.TryGetValue(Baseline, out var tenth) ? tenth.next : "";
+            int late = samples.Where(s => s.Key > Baseline && s.Value.next == setUp).Select(s => s.Key).DefaultIfEmpty(0).Max();
             output.WriteLine($"{levels} levels, list of {cycle}: after level {Baseline} {Describe(samples, Baseline)}; after level {late} {Describe(samples, late)}");
             Assert.True(code == 0, $"exit {code}: {string.Join(" | ", stderr.TakeLast(5))}");
             Assert.DoesNotContain(stderr, l => l.Contains(" failed: ", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
-            Assert.Equal(levels, samples.Count);
-            Assert.True(late > Baseline, "the soak must reach past the tenth level by a whole cycle");
-            (long baseBytes, int baseObjects) = samples[Baseline];
-            (long lateBytes, int lateObjects) = samples[late];
+            Assert.Equal(levels - 1, samples.Count);
+            Assert.True(late > Baseline, $"the soak must set up {setUp} again after the tenth level");
+            (_, long baseBytes, int baseObjects) = samples[Baseline];
+            (_, long lateBytes, int lateObjects) = samples[late];
             Assert.True(lateBytes <= baseBytes * (1 + Tolerance), $"the heap grew from {baseBytes} to {lateBytes} bytes");
             Assert.True(lateObjects <= baseObjects * (1 + Tolerance), $"the scene objects grew from {baseObjects} to {lateObjects}");
         }
@@ -56,8 +57,8 @@ public partial class SoakTests(ITestOutputHelper output)
         }
     }
 
-    private static string Describe(Dictionary<int, (long bytes, int objects)> samples, int level) =>
-        samples.TryGetValue(level, out var s) ? $"{s.bytes / 1024} KB, {s.objects} objects" : "not reached";
+    private static string Describe(Dictionary<int, (string next, long bytes, int objects)> samples, int level) =>
+        samples.TryGetValue(level, out var s) ? $"{s.bytes / 1024} KB, {s.objects} objects (set up: {s.next})" : "not reached";
 
     private static (int code, List<string> stdout, List<string> stderr) Play(string data, int levels)
     {
