@@ -35,6 +35,15 @@ public sealed class PlayerController : Behaviour
     public static readonly Vector3 BossViewOffset = new(0f, 8f, -12f);
     public static readonly Vector3 RunViewOffset = new(0f, 7.39f, -7.9f);
     public static readonly Vector3 GridViewOffset = new(0f, 22.52f, -14f);
+
+    /// <summary>
+    /// Where the run camera aims, ahead of the squad along the track: pitched this far ahead, the road up to about
+    /// 100 units shows below the level title and progress bar, where the next gates come into sight.
+    /// </summary>
+    public static readonly Vector3 RunAimAhead = new(0f, 0f, 13f);
+
+    /// <summary>Where the finale views (boss and merge grid) aim: from the grid view's offset, a pitch near its 49 degrees.</summary>
+    public static readonly Vector3 FinaleAimAhead = new(0f, 0f, 6.5f);
     public static readonly Vector3 GridViewAngles = new(49.024f, 0f, 0f);
     public const float BossViewFieldOfView = 70f;
     public const float GridViewFieldOfView = 60f;
@@ -100,6 +109,7 @@ public sealed class PlayerController : Behaviour
             return;
         }
         camera.fieldOfView = BossViewFieldOfView;
+        camera.lookAtOffset = FinaleAimAhead;
         MoveFollowOffset(camera, BossViewOffset);
     }
 
@@ -109,6 +119,7 @@ public sealed class PlayerController : Behaviour
         VirtualCamera? camera = FindRunCamera();
         if (camera is not null)
         {
+            camera.lookAtOffset = RunAimAhead;
             MoveFollowOffset(camera, RunViewOffset);
         }
     }
@@ -127,6 +138,7 @@ public sealed class PlayerController : Behaviour
             return;
         }
         camera.fieldOfView = GridViewFieldOfView;
+        camera.lookAtOffset = FinaleAimAhead;
         MoveFollowOffset(camera, GridViewOffset);
         camera.transform.rotation = Quaternion.Euler(GridViewAngles.X, GridViewAngles.Y, GridViewAngles.Z);
     }
