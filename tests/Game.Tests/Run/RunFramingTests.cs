@@ -24,7 +24,7 @@ public class RunFramingTests
     [InlineData(2, 75f)]
     [InlineData(2, 140f)]
     [InlineData(4, 40f)]
-    public void The_squad_stands_in_the_lower_third_with_the_road_up_to_sixty_units_ahead_in_view_above_it(int level, float runDistance)
+    public void The_squad_stands_in_the_lower_third_with_the_road_up_to_a_hundred_units_ahead_in_view_below_the_hud(int level, float runDistance)
     {
         using var run = new RunWorld(profileLevel: level);
         run.OpenGameplay();
@@ -50,6 +50,13 @@ public class RunFramingTests
             Assert.True(middle.Z > 0f && middle.Y > squad.Y && middle.Y < BelowHud, $"the road {ahead} ahead shows at {middle}");
             Assert.InRange(camera.WorldToViewportPoint(centre - across).X, 0f, 1f);
             Assert.InRange(camera.WorldToViewportPoint(centre + across).X, 0f, 1f);
+        }
+        // Further on, where the next gates come into sight, the road's middle is still below the HUD.
+        for (float ahead = 70f; ahead <= 100f; ahead += 10f)
+        {
+            track.Evaluate(distance + ahead, out Vector3 centre, out _);
+            Vector3 middle = camera.WorldToViewportPoint(centre);
+            Assert.True(middle.Z > 0f && middle.Y < BelowHud && middle.X is > 0f and < 1f, $"the road {ahead} ahead shows at {middle}");
         }
     }
 }
