@@ -71,7 +71,8 @@ public sealed class PlayerController : Behaviour
 
     /// <summary>
     /// Takes the runner's track follower, gives it the level's track and enables it, standing at its current
-    /// distance. A squad that runs off the end of the track falls: every unit dies by a drop.
+    /// distance. A squad that reaches the end of the track in a plain finish's zone stops there and wins; anywhere
+    /// else it falls off the end: every unit dies by a drop.
     /// </summary>
     public void Init(SplineTrack track)
     {
@@ -184,11 +185,19 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>The units of a squad still running when the track ends fall off it, last first; the last death ends the run.</summary>
+    /// <summary>
+    /// A squad that survived the whole zone of a plain finish stops at the road's end and the level is won there.
+    /// Otherwise the units of a squad still running when the track ends fall off it, last first; the last death ends the run.
+    /// </summary>
     private void DropOffTheEnd(TrackFollower follower)
     {
         if (_currentState is not (PlayerState.Run or PlayerState.Jump))
         {
+            return;
+        }
+        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal && childController.listChar2048s.Count > 0)
+        {
+            Gameplay.Instance.Win();
             return;
         }
         List<Char2048> units = childController.listChar2048s;
