@@ -17,6 +17,7 @@ public static class CollectibleTemplates
         GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Key), TrackTags.Key, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 1f, 0f), new Vector3(1.2f, 1.8f, 1.2f), isTrigger: true);
         GameObject model = Spinner(root.transform, new Vector3(0f, 1.1f, 0f));
+        BlobShadow.Add(root.transform, 0.9f, 0.9f);
         Material gold = TrackMaterials.Gold();
         TrackModels.Part(PrimitiveType.Torus, "Bow", model.transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 1.6f, 0.7f), gold)
             .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
@@ -31,6 +32,7 @@ public static class CollectibleTemplates
         GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Money), TrackTags.Money, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 1.4f, 1.1f), isTrigger: true);
         GameObject model = Spinner(root.transform, new Vector3(0f, 0.8f, 0f));
+        BlobShadow.Add(root.transform, 0.9f, 0.9f);
         TrackModels.Part(PrimitiveType.Cylinder, "Coin", model.transform, Vector3.Zero, new Vector3(0.8f, 0.05f, 0.8f), TrackMaterials.Gold())
             .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         return root;

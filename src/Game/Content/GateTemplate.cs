@@ -73,6 +73,7 @@ public static class GateTemplate
         float glassWidth = Width - 2f * PostWidth, glassHeight = Height - PostWidth;
         MeshRenderer glass = Box(root.transform, "Glass", new Vector3(0f, glassHeight / 2f, 0f), new Vector3(glassWidth, glassHeight, GlassDepth), glassMaterial);
 
+        BlobShadow.Add(root.transform, Width + 0.6f, 1.4f);
         GateController gate = root.AddComponent<GateController>();
         gate.boxTrigger = trigger;
         gate.rendererGate = beam;

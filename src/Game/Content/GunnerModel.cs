@@ -37,6 +37,7 @@ internal static class GunnerModel
     public static GunnerParts Build(GameObject root, DataConfig data)
     {
         GameObject model = Child(root.transform, ModelName);
+        BlobShadow.Add(root.transform, 1.3f, 1.2f);
         Transform legLeft = Leg(model.transform, "LegL", -0.18f);
         Transform legRight = Leg(model.transform, "LegR", 0.18f);
         MeshRenderer body = Part(model.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.42f, 0.55f), BodyColor);

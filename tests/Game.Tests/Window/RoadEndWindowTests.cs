@@ -8,6 +8,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Game.Tests.Window;
 
 [Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
 public class RoadEndWindowTests
 {
     /// <summary>The arch's lit sign and bulbs: unlit, so drawn in exactly this colour while out of the fog.</summary>

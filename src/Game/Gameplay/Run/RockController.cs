@@ -27,6 +27,9 @@ public sealed class RockController : Behaviour
     public Collect2048? collect2048;
     public GameObject? money;
     public GameObject skin = null!;
+
+    /// <summary>The patch of shade under the rock, hidden with its skin.</summary>
+    public GameObject? shadow;
     public BoxCollider box = null!;
     public Tween tween;
     public bool complete;
@@ -119,6 +122,7 @@ public sealed class RockController : Behaviour
         box.enabled = false;
         textMesh.gameObject.SetActive(false);
         skin.SetActive(false);
+        shadow?.SetActive(false);
         tweenerRolll.Kill();
         RewardDrop.Drop(typeObtacles == TypeObtacles.Goal, money, collect2048, _pickupLanded);
     }
