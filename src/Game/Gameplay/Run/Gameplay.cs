@@ -286,6 +286,7 @@ public sealed class Gameplay : Scene
                 playerController.ChangeState(PlayerController.PlayerState.Stop);
                 break;
             case TypeFinish.Type1:
+                playerController.UpdateCamFinish1();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(finishController.typeFinish), finishController.typeFinish, "Not a finish type.");

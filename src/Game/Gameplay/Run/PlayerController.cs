@@ -34,6 +34,8 @@ public sealed class PlayerController : Behaviour
     public const float JumpDuration = 1f;
     public static readonly Vector3 BossViewOffset = new(0f, 8f, -12f);
     public static readonly Vector3 RunViewOffset = new(0f, 7.39f, -7.9f);
+    /// <summary>The plain finish's view, from the runner on the track's centre line.</summary>
+    public static readonly Vector3 FinishViewOffset = new(0f, 13f, -15f);
     public static readonly Vector3 GridViewOffset = new(0f, 22.52f, -14f);
 
     /// <summary>
@@ -123,6 +125,25 @@ public sealed class PlayerController : Behaviour
             camera.lookAtOffset = RunAimAhead;
             MoveFollowOffset(camera, RunViewOffset);
         }
+    }
+
+    /// <summary>
+    /// Camera move to the plain finish's view: it follows the runner on the track's centre line rather than the squad,
+    /// and draws back, so the whole width of the finish zone stays framed wherever the squad stands sideways.
+    /// </summary>
+    public void UpdateCamFinish1()
+    {
+        VirtualCamera? camera = FindRunCamera();
+        if (camera is null)
+        {
+            return;
+        }
+        Vector3 height = new(0f, childController.camLookAt.localPosition.Y, 0f);
+        camera.Follow = transform;
+        camera.LookAt = transform;
+        camera.lookAtOffset = RunAimAhead + height;
+        camera.followOffset += height;
+        MoveFollowOffset(camera, FinishViewOffset);
     }
 
     /// <summary>Camera move to the merge-grid view, with the dinosaurs' camera centring switched off.</summary>
