@@ -32,7 +32,6 @@ public static class CollectibleTemplates
         GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Money), TrackTags.Money, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 1.4f, 1.1f), isTrigger: true);
         GameObject model = Spinner(root.transform, new Vector3(0f, 0.8f, 0f));
-        BlobShadow.Add(root.transform, 0.9f, 0.9f);
         TrackModels.Part(PrimitiveType.Cylinder, "Coin", model.transform, Vector3.Zero, new Vector3(0.8f, 0.05f, 0.8f), TrackMaterials.Gold())
             .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         return root;
