@@ -49,8 +49,23 @@ public static class CollectibleTemplates
         {
             GameObject arrow = TrackModels.Part(PrimitiveType.Cube, "Stripe" + (i + 1), root.transform, new Vector3(i * 4f, 0.38f, 0f), new Vector3(0.5f, 0.02f, 2.2f), stripe);
             arrow.transform.localRotation = Quaternion.Euler(-12f, 0f, 0f);
+            Chevron(ramp.transform, i * 4f + 2f, stripe);
         }
         return root;
+    }
+
+    /// <summary>An arrow head pointing along the track, lying on the ramp between two stripes.</summary>
+    private static void Chevron(Transform ramp, float x, Material material)
+    {
+        Vector3 rampScale = ramp.localScale;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // The ramp is scaled, so the arms are sized in its units and turned in a child of their own.
+            GameObject arm = TrackModels.Node("ChevronArm", ramp, new Vector3((x + side * 0.45f) / rampScale.X, 0.6f, 0f));
+            arm.transform.localScale = new Vector3(1f / rampScale.X, 1f / rampScale.Y, 1f / rampScale.Z);
+            TrackModels.Part(PrimitiveType.Cube, "Chevron", arm.transform, Vector3.Zero, new Vector3(0.35f, 0.02f, 1.5f), material)
+                .transform.localRotation = Quaternion.Euler(0f, -side * 35f, 0f);
+        }
     }
 
     private static GameObject Spinner(Transform parent, Vector3 localPosition)
