@@ -42,7 +42,6 @@ public sealed class RockController : Behaviour
     public Tween tweenerRolll;
 
     private bool _initialised;
-    private bool _broken;
     private Action _pulseBack = null!;
     private Action _pulseDone = null!;
     private Action _rolledPast = null!;
@@ -80,7 +79,8 @@ public sealed class RockController : Behaviour
 
     protected override void Update()
     {
-        if (moving || _broken)
+        // A rock shot down before it rolls keeps watching the runner, so it still rolls its reward to the squad.
+        if (moving)
         {
             return;
         }
@@ -118,7 +118,6 @@ public sealed class RockController : Behaviour
 
     private void Break()
     {
-        _broken = true;
         box.enabled = false;
         textMesh.gameObject.SetActive(false);
         skin.SetActive(false);
