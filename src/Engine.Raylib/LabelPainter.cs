@@ -19,8 +19,8 @@ internal sealed unsafe class LabelPainter : IDisposable
 {
     private const float LineAdvance = 1.1f;
     private const float DepthLead = 0.5f;
-    private static readonly Vector2[] OutlineDirections =
-        [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+    // Four diagonal copies behind the text make an even edge at label sizes; eight cost twice the glyphs for no visible gain.
+    private static readonly Vector2[] OutlineDirections = [new(0.8f, 0.8f), new(-0.8f, 0.8f), new(0.8f, -0.8f), new(-0.8f, -0.8f)];
 
     private readonly UiFonts _fonts = new();
     private readonly Font _font;

@@ -15,7 +15,7 @@ namespace Tarnwick.Content;
 public static class RoadsideDressing
 {
     public const string Name = "Roadside";
-    public const float Spacing = 9f;
+    public const float Spacing = 12f;
 
     /// <summary>The nearest a piece stands to the track's centre line: clear of the kerb and of the squad's band.</summary>
     public const float NearestOffset = RoadMesh.HalfWidth + 3f;
