@@ -1,8 +1,5 @@
-using Engine.Hosting;
-using Engine.Raylib;
 using Game.Tests.Run;
 using Tarnwick;
-using Image = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
 
 namespace Game.Tests.Window;
@@ -21,26 +18,19 @@ public class RoadEndWindowTests
         run.OpenLevel(TestLevels.Straight());
         run.gameplay.Play();
         run.StepUntil(() => run.runner.trackFollower.distance >= TestLevels.FinishDistance, 30f);
-        string path = Path.Combine(Path.GetTempPath(), "game-window-tests", Guid.NewGuid().ToString("N"), "end.png");
-
-        new RaylibHost().Run(run.world, new HostOptions { width = 540, height = 960, frames = 2, screenshotPath = path });
-
-        Image image = Rl.LoadImage(path);
-        try
+        int lit = WindowShot.Check(run.world, static image =>
         {
-            int lit = 0, topOfView = (int)(image.Height * 0.17f);
+            int count = 0, topOfView = (int)(image.Height * 0.17f);
             for (int y = topOfView; y < image.Height; y++)
             {
                 for (int x = 0; x < image.Width; x++)
                 {
-                    lit += IsArchLight(Rl.GetImageColor(image, x, y)) ? 1 : 0;
+                    count += IsArchLight(Rl.GetImageColor(image, x, y)) ? 1 : 0;
                 }
             }
-            Assert.True(lit > 200, $"{lit} pixels of the arch's lights below the HUD");
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+            return count;
+        });
+
+        Assert.True(lit > 200, $"{lit} pixels of the arch's lights below the HUD");
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
-using Engine.Raylib;
 using Engine.Rendering;
 using Game.Tests.Run;
 using Image = Raylib_cs.Image;
@@ -31,19 +29,8 @@ public class ShadowWindowTests
         Camera camera = Camera.main!;
         Vector3 underFront = camera.WorldToViewportPoint(new Vector3(1.5f, 0f, GateDistance - 0.3f));
         Vector3 roadAhead = camera.WorldToViewportPoint(new Vector3(1.5f, 0f, GateDistance - 4f));
-        string path = Path.Combine(Path.GetTempPath(), "game-window-tests", Guid.NewGuid().ToString("N"), "shadow.png");
+        (float shadow, float road) = WindowShot.Check(run.world, image => (Brightness(image, underFront), Brightness(image, roadAhead)));
 
-        new RaylibHost().Run(run.world, new HostOptions { width = 540, height = 960, frames = 2, screenshotPath = path });
-
-        Image image = Rl.LoadImage(path);
-        try
-        {
-            float shadow = Brightness(image, underFront), road = Brightness(image, roadAhead);
-            Assert.True(shadow < road * 0.8f, $"road {road:F0} in the open, {shadow:F0} under the gate's front");
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+        Assert.True(shadow < road * 0.8f, $"road {road:F0} in the open, {shadow:F0} under the gate's front");
     }
 }
