@@ -9,7 +9,8 @@ namespace Tarnwick.Content;
 /// <summary>
 /// Makes the object tree of a level from its file: a root with the <see cref="Level"/> component and
 /// its switches, a "Track" child with the <see cref="SplineTrack"/> through the file's control points,
-/// the road along it with its end stage, the dressed ground and roadside of its sky, the finish line at its distance, and every placed object made from the template
+/// the road along it with its end stage, the dressed ground and roadside of its sky, the finish line at its distance
+/// with its bosses, and every placed object made from the template
 /// of its name, at its distance along the track, offset to the side and height, facing along the
 /// track. Each object's editor values are copied on by the <see cref="ILevelObjectSetup"/> registered
 /// for its template, while the level is still being built, so before any Awake.
@@ -43,7 +44,7 @@ public static class LevelBuilder
         RoadEndStage.Build(track.transform, track);
         GroundDressing.Build(root.transform, file.track, file.skyBox);
         RoadsideDressing.Build(root.transform, track, file.skyBox);
-        AddFinish(world, root.transform, track, file.finish);
+        AddFinish(world, root.transform, track, file.finish, level);
         HashSet<string>? missing = null;
         for (int i = 0; i < file.objects.Count; i++)
         {
@@ -88,13 +89,15 @@ public static class LevelBuilder
         edge.material = new Material("Kerb", KerbColor);
     }
 
-    private static void AddFinish(World world, Transform parent, SplineTrack track, LevelFinish placement)
+    private static void AddFinish(World world, Transform parent, SplineTrack track, LevelFinish placement, Level level)
     {
         PoseOnTrack(track, placement.distance, 0f, 0f, out Vector3 position, out Quaternion rotation);
         GameObject line = EngineObject.Instantiate(world.assets.RequireTemplate(GameTemplates.FinishLine), position, rotation, parent);
         FinishController finish = line.GetComponent<FinishController>()
             ?? throw new EngineException($"The template '{GameTemplates.FinishLine}' has no {nameof(FinishController)}.");
         finish.typeFinish = placement.typeFinish;
+        GridContent.AddSlots(finish, placement.slots);
+        BossGroupBuilder.Place(world, finish, placement, level, parent.gameObject.name);
     }
 
     private static void PlaceObject(World world, Transform parent, SplineTrack track, LevelObject placed, ref HashSet<string>? missing)
