@@ -200,7 +200,7 @@ public static class BossTemplate
         GameObject bar = TrackModels.Node("HpBar", root, new Vector3(0f, BarHeight, 0f));
         bar.AddComponent<LookAtCam>();
         TrackModels.Part(PrimitiveType.Cube, "Back", bar.transform, Vector3.Zero, new Vector3(BarLength + 0.1f, 0.34f, 0.04f), SquadMaterials.Of(BarBack));
-        GameObject fill = TrackModels.Part(PrimitiveType.Cube, "Fill", bar.transform, new Vector3(0f, 0f, -0.03f), new Vector3(BarLength, 0.26f, 0.04f),
+        GameObject fill = TrackModels.Part(PrimitiveType.Cube, "Fill", bar.transform, new Vector3(0f, 0f, 0.03f), new Vector3(BarLength, 0.26f, 0.04f),
             SquadMaterials.Of(BarFill));
         HitPointBar fillBar = bar.AddComponent<HitPointBar>();
         fillBar.fill = fill.transform;
