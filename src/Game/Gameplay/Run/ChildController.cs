@@ -391,10 +391,9 @@ public sealed class ChildController : Behaviour
         // TODO(finale)
     }
 
-    /// <summary>The dinosaurs walk onto the merge grid. Filled in by the finale work.</summary>
+    /// <summary>Would walk the dinosaurs onto the merge grid; does nothing while dinosaurs reach no merge grid.</summary>
     public void SetupToFinish3Dino()
     {
-        // TODO(finale)
     }
 
     /// <summary>Starts the grid battle. Filled in by the finale work.</summary>
