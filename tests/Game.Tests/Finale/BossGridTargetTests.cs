@@ -109,8 +109,12 @@ public class BossGridTargetTests
         Assert.True(group.CheckAliveTarget());
         Assert.Same(boss.gameObject, group.FindTrueTarget(Vector3.Zero));
 
+        arena.run.StepSeconds(0.5f);
         group.BossEndLose();
         Assert.Equal(BossType2.EnemyState.Idle, boss.currentState);
+        Vector3 stood = boss.transform.position;
+        arena.run.StepSeconds(0.5f);
+        Assert.Equal(stood, boss.transform.position);
         group.SpecialSetTargetBoss();
         Assert.Equal(BossType2.EnemyState.Chase, boss.currentState);
 
