@@ -129,7 +129,7 @@ public static class BossBenchmark
         }
     }
 
-    private static int CountStriking(AllBossController bosses)
+    internal static int CountStriking(AllBossController bosses)
     {
         int striking = 0;
         foreach (BossType2 boss in bosses.listBossType2)
@@ -157,7 +157,7 @@ public static class BossBenchmark
         return count;
     }
 
-    private static void Step(World world, int frames)
+    internal static void Step(World world, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -165,7 +165,7 @@ public static class BossBenchmark
         }
     }
 
-    private static void StepUntil(World world, Func<bool> done)
+    internal static void StepUntil(World world, Func<bool> done)
     {
         for (int i = 0; i < 1200 && !done(); i++)
         {
@@ -173,7 +173,7 @@ public static class BossBenchmark
         }
         if (!done())
         {
-            throw new InvalidOperationException("The boss benchmark's fight did not reach its next stretch.");
+            throw new InvalidOperationException("The benchmark's fight did not reach its next stretch.");
         }
     }
 

@@ -24,6 +24,7 @@ public static class RunSummaryFile
                 finish = run.finish.ToString(),
                 dino = run.dino,
                 hard = run.hard,
+                gridGuns = run.gridGuns?.ConvertAll(RunSummaryGridGun.Of),
             });
         }
         return new RunSummary

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tarnwick.Desktop;
 
 /// <summary>One level of a <see cref="RunSummary"/>.</summary>
@@ -16,4 +18,8 @@ public sealed class RunSummaryLevel
 
     /// <summary>The level is a hard level.</summary>
     public bool hard { get; init; }
+
+    /// <summary>At a merge-grid finish whose fight started, the guns standing then; absent elsewhere.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<RunSummaryGridGun>? gridGuns { get; init; }
 }

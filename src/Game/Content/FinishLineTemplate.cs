@@ -120,6 +120,9 @@ public static class FinishLineTemplate
         GameObject group = AddChild(parent, GridGroupName, GridGroupPosition);
         group.AddComponent<AllBossController>();
         group.AddComponent<Finish3Controller>();
+        GridContent.SetUpGrid(group, group.world);
+        // Shown by the finish line for a merge-grid finale only, so a grid never wakes (and restores its guns) on another.
+        group.SetActive(false);
         return group;
     }
 

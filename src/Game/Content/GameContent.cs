@@ -24,6 +24,7 @@ public static class GameContent
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
+        GridContent.Register(world);
         GateTemplate.Register(world);
         BulletTemplates.Register(world);
         LevelContent.Register(world);

@@ -116,6 +116,7 @@ public static class LevelBuilder
         FinishController finish = line.GetComponent<FinishController>()
             ?? throw new EngineException($"The template '{GameTemplates.FinishLine}' has no {nameof(FinishController)}.");
         finish.typeFinish = placement.typeFinish;
+        GridContent.AddSlots(finish, placement.slots);
         BossGroupBuilder.Place(world, finish, placement, level, parent.gameObject.name);
     }
 

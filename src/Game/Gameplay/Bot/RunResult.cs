@@ -18,6 +18,9 @@ public sealed class RunResult
     /// <summary>The level is a hard level.</summary>
     public bool hard;
 
+    /// <summary>At a merge-grid finish, the guns standing when the fight started (null until then, and at other finishes).</summary>
+    public List<GridGunResult>? gridGuns;
+
     /// <summary>The gameplay state last seen; <see cref="Gameplay.State.Win"/> or <see cref="Gameplay.State.Lose"/> once the run has ended.</summary>
     public Gameplay.State state;
 

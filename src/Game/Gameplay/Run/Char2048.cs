@@ -319,10 +319,15 @@ public sealed class Char2048 : Behaviour, IDamage
         transform.DOLocalMove(new Vector3((i - n / 2) * LineUpSpacing, 0f, local.Z + LineUpAhead), LineUpDuration);
     }
 
-    /// <summary>Walks to <paramref name="position"/> (world) in 1 s, then runs <paramref name="action"/>.</summary>
+    /// <summary>
+    /// Walks to <paramref name="position"/> (world) in 1 s, then runs <paramref name="action"/>. A move
+    /// along the row or a merge slide still running ends first, so it cannot pull the unit off its way.
+    /// </summary>
     public void SetupToPosGoal3(Vector3 position, Action action)
     {
         canMerge = false;
+        _rowMove.Kill();
+        _slide.Kill();
         transform.DOMove(position, WalkToGridDuration).SetEase(Ease.Linear).OnComplete(action);
     }
 

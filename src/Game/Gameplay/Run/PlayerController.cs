@@ -125,7 +125,10 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Camera move to the merge-grid view, with the dinosaurs' camera centring switched off.</summary>
+    /// <summary>
+    /// Camera move to the merge-grid view, with the dinosaurs' camera centring switched off. The view's
+    /// angle is the camera's own: it stops aiming at its look-at point (and the run's aim ahead of it).
+    /// </summary>
     public void UpdateCamFinish3()
     {
         GoToCenter? centring = Gameplay.HasInstance ? Gameplay.Instance.GetComponentInChildren<GoToCenter>(true) : null;
@@ -140,6 +143,8 @@ public sealed class PlayerController : Behaviour
         }
         camera.fieldOfView = GridViewFieldOfView;
         MoveFollowOffset(camera, GridViewOffset);
+        camera.LookAt = null;
+        camera.lookAtOffset = Vector3.Zero;
         camera.transform.rotation = Quaternion.Euler(GridViewAngles.X, GridViewAngles.Y, GridViewAngles.Z);
     }
 
