@@ -8,14 +8,15 @@ namespace Game.Fuzz;
 
 /// <summary>
 /// Plays many levels back to back in one headless process (the bot claims and goes on, the level list
-/// cycles) and compares the live managed heap and scene objects after the tenth level with those after the
-/// latest level at which the same next level was set up (so the same level's objects count at both
-/// moments). Two passes of the level list here, 500 levels with TARNWICK_FUZZ_LONG=1.
+/// cycles) and compares the live managed heap and scene objects after the first plain level from the
+/// tenth on with those after the latest level at which the same next level was set up (so the same
+/// level's objects count at both moments). Two passes of the level list here, 500 levels with TARNWICK_FUZZ_LONG=1.
 /// </summary>
 public partial class SoakTests(ITestOutputHelper output)
 {
     private const int Baseline = 10;
     private const double Tolerance = 0.05;
+    private const string PlainLevelPrefix = "Level";
 
     [GeneratedRegex(@"^memory after level (\d+) \(set up: (.+)\): (\d+) bytes, (\d+) objects$")]
     private static partial Regex MemoryLine();
@@ -39,14 +40,16 @@ public partial class SoakTests(ITestOutputHelper output)
                         long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
                 }
             }
-            string setUp = samples.TryGetValue(Baseline, out var tenth) ? tenth.next : "";
-            int late = samples.Where(s => s.Key > Baseline && s.Value.next == setUp).Select(s => s.Key).DefaultIfEmpty(0).Max();
-            output.WriteLine($"{levels} levels, list of {cycle}: after level {Baseline} {Describe(samples, Baseline)}; after level {late} {Describe(samples, late)}");
+            // A grid level stands up the guns the profile saved, so its objects vary with progress: compare at a plain level.
+            int first = samples.Keys.Where(k => k >= Baseline && samples[k].next.StartsWith(PlainLevelPrefix, StringComparison.Ordinal)).DefaultIfEmpty(0).Min();
+            string setUp = samples.TryGetValue(first, out var tenth) ? tenth.next : "";
+            int late = samples.Where(s => s.Key > first && s.Value.next == setUp).Select(s => s.Key).DefaultIfEmpty(0).Max();
+            output.WriteLine($"{levels} levels, list of {cycle}: after level {first} {Describe(samples, first)}; after level {late} {Describe(samples, late)}");
             Assert.True(code == 0, $"exit {code}: {string.Join(" | ", stderr.TakeLast(5))}");
             Assert.DoesNotContain(stderr, l => l.Contains(" failed: ", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
             Assert.Equal(levels - 1, samples.Count);
-            Assert.True(late > Baseline, $"the soak must set up {setUp} again after the tenth level");
-            (_, long baseBytes, int baseObjects) = samples[Baseline];
+            Assert.True(first >= Baseline && late > first, $"the soak must set up a plain level after the tenth and {setUp} again later");
+            (_, long baseBytes, int baseObjects) = samples[first];
             (_, long lateBytes, int lateObjects) = samples[late];
             Assert.True(lateBytes <= baseBytes * (1 + Tolerance), $"the heap grew from {baseBytes} to {lateBytes} bytes");
             Assert.True(lateObjects <= baseObjects * (1 + Tolerance), $"the scene objects grew from {baseObjects} to {lateObjects}");
