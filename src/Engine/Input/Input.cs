@@ -14,5 +14,8 @@ public static class Input
     public static bool GetKey(KeyCode key) => state.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => state.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => state.GetKeyUp(key);
+    /// <summary>The mouse wheel's turn this frame, in notches (y: up is positive).</summary>
+    public static Vector2 mouseScrollDelta => state.scrollDelta;
+
     public static int touchCount => state.pointerHeld ? 1 : 0;
 }

@@ -15,6 +15,8 @@ namespace Engine.UI;
 /// <item>Up: the pressed object gets pointer up, then a click if the pointer is still over it (over the
 /// same click handler) and no drag took over, then the drag target gets end-drag.</item>
 /// </list>
+/// <item>Wheel: the nearest scroll handler at or above the graphic under the pointer gets
+/// <see cref="IScrollHandler.OnScroll"/>.</item>
 /// One <see cref="PointerEventData"/> is reused; a frame allocates nothing.
 /// </summary>
 public sealed class EventSystem
@@ -71,28 +73,59 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Routes the frame's pointer events in the order they came, each with the graphic under it at its
+    /// own position, so a press, move and release between two frames still make a click or a drag.
+    /// </summary>
     internal void Process()
     {
         InputState input = world.input;
-        RefreshHover();
         PointerEventData e = _pointer;
-        e.Reset();
+        Vector2 previous = e.position;
+        for (int i = 0; i < input.pointerEventCount; i++)
+        {
+            PointerEvent pointerEvent = input.GetPointerEvent(i);
+            e.Reset();
+            e.delta = pointerEvent.position - previous;
+            previous = pointerEvent.position;
+            Route(e, pointerEvent);
+        }
+        RefreshHover();
         e.position = input.pointerPosition;
-        e.delta = input.pointerDelta;
         e.pointerCurrentRaycast = new RaycastResult(_hover, e.position);
         e.pointerEnter = _hover?.gameObject;
-        if (input.pointerDown)
+        if (input.scrollDelta != Vector2.Zero)
         {
-            Press(e);
+            Scroll(e, input.scrollDelta);
         }
-        if (_pressed)
+    }
+
+    private void Route(PointerEventData e, PointerEvent pointerEvent)
+    {
+        e.position = pointerEvent.position;
+        Graphic? hit = world.input.pointerPresent ? Raycast(e.position) : null;
+        e.pointerCurrentRaycast = new RaycastResult(hit, e.position);
+        e.pointerEnter = hit?.gameObject;
+        switch (pointerEvent.kind)
         {
-            Move(e);
+            case PointerEventKind.Press:
+                Press(e);
+                break;
+            case PointerEventKind.Move when _pressed:
+                Move(e);
+                break;
+            case PointerEventKind.Release when _pressed:
+                Release(e);
+                break;
         }
-        if (input.pointerUp && _pressed)
-        {
-            Release(e);
-        }
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler at or above the graphic under the pointer.</summary>
+    private void Scroll(PointerEventData e, Vector2 notches)
+    {
+        e.Reset();
+        e.scrollDelta = notches;
+        EventDispatch.ExecuteHierarchy(e.pointerEnter, e, EventDispatch.Scroll, "OnScroll");
     }
 
     private void RefreshHover()
