@@ -6,24 +6,43 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a resizable desktop window drawn with Raylib. Each frame: feed the mouse (as the
-/// touch pointer) and keys, step the world by the real frame time, draw the 3D scene and the UI into
-/// the letterboxed 9:16 view. Stops after <see cref="HostOptions.frames"/> frames, when the window is
-/// closed or when the world asks to quit; with <see cref="HostOptions.screenshotPath"/> the last frame
-/// drawn is saved there.
+/// touch pointer), keys and gamepad, step the world by the real frame time, draw the 3D scene and the
+/// UI into the letterboxed 9:16 view. F11 and Alt+Enter switch between the window and a borderless
+/// full screen. Stops after <see cref="HostOptions.frames"/> frames, when the window is closed, when the
+/// world asks to quit or when the stop token is cancelled; with <see cref="HostOptions.screenshotPath"/>
+/// the last frame drawn is saved there. With <see cref="HostOptions.playedByPerson"/> the world and its
+/// sound hold still while the window is out of focus or minimised, and the window's placement is kept
+/// in the world's preferences and restored at the next start.
 /// </summary>
 public sealed class RaylibHost : IGameHost
 {
     private const int DefaultFrameRate = 60;
 
+    /// <summary>How many first frames go on looking for the window on the X server if it was not found at once.</summary>
+    private const int PointerReaderTries = 30;
+
+    private readonly CancellationToken _stop;
+    private WindowPlacement _windowed;
+    private bool _fullscreen;
+
+    public RaylibHost(CancellationToken stop = default) => _stop = stop;
+
     /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
     public RenderStats lastFrame { get; private set; }
+
+    /// <summary>Whether the mouse came in order from the X server (rather than Raylib's state once a frame).</summary>
+    public bool orderedPointer { get; private set; }
+
+    /// <summary>Whether the window fills the screen.</summary>
+    public bool fullscreen => _fullscreen;
 
     /// <summary>How many frames a mesh or texture stays on the GPU after it was last drawn.</summary>
     internal int keepUnusedFrames { get; init; } = GpuResources.DefaultKeepFrames;
 
     public int Run(World world, HostOptions options)
     {
-        OpenWindow(options);
+        WindowPlacement? saved = options.playedByPerson ? WindowPlacement.Load(world.preferences) : null;
+        OpenWindow(options, saved);
         try
         {
             UiPainter.keepUnusedFrames = keepUnusedFrames;
@@ -32,6 +51,10 @@ public sealed class RaylibHost : IGameHost
         }
         finally
         {
+            if (options.playedByPerson)
+            {
+                (_windowed with { fullscreen = _fullscreen }).Save(world.preferences);
+            }
             UiPainter.Unload();
             Rl.CloseWindow();
         }
@@ -42,16 +65,40 @@ public sealed class RaylibHost : IGameHost
         int frames = 0;
         int appliedRate = int.MinValue;
         bool saved = false;
-        while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested)
+        var focusPause = new FocusPause(world);
+        InputFeeder? feeder = null;
+        try
         {
-            int rate = ApplyFrameRate(world, ref appliedRate);
-            var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            InputFeeder.Feed(world.input, view);
-            float dt = Rl.GetFrameTime();
-            world.Step(dt > 0f ? dt : 1f / (rate > 0 ? rate : DefaultFrameRate));
-            frames++;
-            bool last = options.frames is int l && frames >= l;
-            saved |= DrawFrame(world, renderer, view, last ? options.screenshotPath : null);
+            feeder = new InputFeeder(X11PointerReader.Open());
+            while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested && !_stop.IsCancellationRequested)
+            {
+                int rate = ApplyFrameRate(world, ref appliedRate);
+                if (!feeder.ordered && frames < PointerReaderTries && X11PointerReader.Open() is { } reader)
+                {
+                    feeder.Dispose();
+                    feeder = new InputFeeder(reader);
+                }
+                orderedPointer = feeder.ordered;
+                var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                if (options.playedByPerson && focusPause.Hold(!Rl.IsWindowFocused() || Rl.IsWindowMinimized()))
+                {
+                    DrawFrame(world, renderer, view, null);
+                    continue;
+                }
+                feeder.Feed(world.input, view);
+                ToggleFullscreenOnRequest(world.input);
+                float dt = Rl.GetFrameTime();
+                world.Step(dt > 0f ? dt : 1f / (rate > 0 ? rate : DefaultFrameRate));
+                frames++;
+                RememberWindowed();
+                bool last = options.frames is int l && frames >= l;
+                saved |= DrawFrame(world, renderer, view, last ? options.screenshotPath : null);
+            }
+        }
+        finally
+        {
+            focusPause.Hold(false);
+            feeder?.Dispose();
         }
         if (!saved && options.screenshotPath is string path)
         {
@@ -88,7 +135,38 @@ public sealed class RaylibHost : IGameHost
         return wanted;
     }
 
-    private static void OpenWindow(HostOptions options)
+    private void ToggleFullscreenOnRequest(InputState input)
+    {
+        bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Return)))
+        {
+            SetFullscreen(!_fullscreen);
+        }
+    }
+
+    /// <summary>Switches a borderless window over the whole monitor on or off; the view stays letterboxed in it.</summary>
+    private void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen)
+        {
+            return;
+        }
+        Rl.ToggleBorderlessWindowed();
+        _fullscreen = on;
+    }
+
+    /// <summary>Keeps the windowed size and position, the ones to save and to return to.</summary>
+    private void RememberWindowed()
+    {
+        if (_fullscreen || Rl.IsWindowMinimized())
+        {
+            return;
+        }
+        System.Numerics.Vector2 position = Rl.GetWindowPosition();
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+    }
+
+    private void OpenWindow(HostOptions options, WindowPlacement? saved)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -96,12 +174,36 @@ public sealed class RaylibHost : IGameHost
             throw new EngineException("Cannot open a window: DISPLAY is not set (run headless, or under xvfb-run).");
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(Math.Max(1, options.width), Math.Max(1, options.height), options.title);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        int width = Math.Max(1, options.width), height = Math.Max(1, options.height);
+        Rl.InitWindow(width, height, options.title);
         if (!Rl.IsWindowReady())
         {
             throw new EngineException($"Cannot open a window on DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
         }
         Rl.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        System.Numerics.Vector2 position = Rl.GetWindowPosition();
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
+        if (saved is WindowPlacement placement)
+        {
+            Restore(placement, options);
+        }
+    }
+
+    /// <summary>Puts the window where it was saved, fitted to the monitor; a size given on the command line wins.</summary>
+    private void Restore(WindowPlacement placement, HostOptions options)
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        System.Numerics.Vector2 origin = Rl.GetMonitorPosition(monitor);
+        if (options.sizeGiven)
+        {
+            placement = placement with { width = _windowed.width, height = _windowed.height };
+        }
+        WindowPlacement fitted = placement.FitTo((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        Rl.SetWindowSize(fitted.width, fitted.height);
+        Rl.SetWindowPosition(fitted.x, fitted.y);
+        _windowed = fitted with { fullscreen = false };
+        SetFullscreen(fitted.fullscreen);
     }
 }

@@ -13,6 +13,15 @@ public sealed class HostOptions
     public int height { get; init; } = 960;
     public string title { get; init; } = "Tarnwick";
 
+    /// <summary>Whether <see cref="width"/> and <see cref="height"/> were asked for (they then win over a saved window size).</summary>
+    public bool sizeGiven { get; init; }
+
+    /// <summary>
+    /// A person plays this run (not a scripted or automatic one): a window host holds the world while its
+    /// window is out of focus, and keeps the window's placement in the preferences.
+    /// </summary>
+    public bool playedByPerson { get; init; }
+
     /// <summary>The frame time of a headless run, in seconds.</summary>
     public float headlessFrameTime { get; init; } = 1f / 60f;
 }

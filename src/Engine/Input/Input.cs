@@ -17,5 +17,8 @@ public static class Input
     /// <summary>The mouse wheel's turn this frame, in notches (y: up is positive).</summary>
     public static Vector2 mouseScrollDelta => state.scrollDelta;
 
+    /// <summary>The gamepad's left stick or d-pad, sideways: -1 full left to 1 full right.</summary>
+    public static float gamepadX => state.gamepadX;
+
     public static int touchCount => state.pointerHeld ? 1 : 0;
 }

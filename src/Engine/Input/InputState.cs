@@ -32,8 +32,8 @@ public sealed class InputState
     /// <summary>The pointer's presses, moves and releases this frame, in the order they came.</summary>
     public int pointerEventCount { get; private set; }
 
-    /// <summary>How far a steering control (keys, stick, d-pad) is pushed: -1 full left to 1 full right.</summary>
-    public float steerAxis { get; private set; }
+    /// <summary>How far the gamepad's left stick or d-pad is pushed sideways: -1 full left to 1 full right.</summary>
+    public float gamepadX { get; private set; }
 
     /// <summary>Whether the host has a pointer at all this frame (false when the mouse left the window).</summary>
     public bool pointerPresent { get; private set; } = true;
@@ -113,8 +113,8 @@ public sealed class InputState
     /// <summary>Adds a turn of the mouse wheel (notches; y up is positive) to this frame's.</summary>
     public void AddScroll(Vector2 notches) => scrollDelta += notches;
 
-    /// <summary>Sets how far the steering controls are pushed this frame, clamped to -1..1.</summary>
-    public void SetSteerAxis(float value) => steerAxis = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    /// <summary>Sets how far the gamepad is pushed sideways, clamped to -1..1.</summary>
+    public void SetGamepadX(float value) => gamepadX = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
 
     private void Append(PointerEventKind kind, Vector2 position)
     {

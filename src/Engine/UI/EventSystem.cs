@@ -77,6 +77,27 @@ public sealed class EventSystem
     /// Routes the frame's pointer events in the order they came, each with the graphic under it at its
     /// own position, so a press, move and release between two frames still make a click or a drag.
     /// </summary>
+    /// <summary>
+    /// Whether a press at the middle of <paramref name="target"/> would land on it (or on one of its
+    /// children): it is shown and nothing that catches the pointer covers it there.
+    /// </summary>
+    public bool IsReachable(GameObject target)
+    {
+        if (!EngineObject.IsAlive(target) || !target.activeInHierarchy || target.transform is not RectTransform rect)
+        {
+            return false;
+        }
+        Graphic? hit = Raycast(rect.GetScreenRect().center);
+        for (Transform? t = hit?.transform; t is not null; t = t.parent)
+        {
+            if (t == rect)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal void Process()
     {
         InputState input = world.input;

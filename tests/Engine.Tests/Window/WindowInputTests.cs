@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.Tests.UI;
+using Engine.UI;
+
+namespace Engine.Tests.Window;
+
+/// <summary>Input sent through the X server to a real window, with no delay between a press and its release.</summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public class WindowInputTests
+{
+    private const int Width = 360, Height = 640;
+
+    /// <summary>A whole-window field that takes drags, a button in its middle, and a list view at the top.</summary>
+    private sealed class Scene : IDisposable
+    {
+        public readonly UiScene ui = new();
+        public readonly PointerLog field;
+        public readonly ScrollRect list;
+        public readonly RectTransform listContent;
+        public int clicks;
+
+        public Scene()
+        {
+            field = ui.Panel<PointerLog>("field", ui.canvas.transform, Vector2.Zero, new Vector2(1080f, 1920f));
+            field.GetComponent<Image>()!.color = new Color(0.1f, 0.1f, 0.2f);
+            Button button = ui.Panel<Button>("button", field.transform, Vector2.Zero, new Vector2(300f, 200f));
+            button.onClick.AddListener(() => clicks++);
+            list = ui.Panel<ScrollRect>("list", field.transform, new Vector2(0f, 700f), new Vector2(1080f, 400f));
+            list.horizontal = false;
+            list.movementType = ScrollRect.MovementType.Clamped;
+            listContent = ui.Box("content", list.transform, Vector2.Zero, new Vector2(0f, 4000f));
+            listContent.anchorMin = new Vector2(0f, 1f);
+            listContent.anchorMax = new Vector2(1f, 1f);
+            listContent.pivot = new Vector2(0.5f, 1f);
+            listContent.anchoredPosition = Vector2.Zero;
+            list.content = listContent;
+            // A slow frame rate, so what xdotool sends at once surely lands between two frames.
+            ui.world.targetFrameRate = 10;
+        }
+
+        public void Dispose() => ui.Dispose();
+    }
+
+    /// <summary>Starts xdotool at the third frame and ends the run once <paramref name="done"/> holds or after ten seconds.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public string commands = "";
+        public Func<bool> done = () => false;
+        public Process? xdotool;
+
+        protected internal override void Update()
+        {
+            if (Time.frameCount == 3)
+            {
+                xdotool = XdoTool.SendToOwnWindow(commands);
+            }
+            if ((xdotool is { HasExited: true } && done()) || Time.realtimeSinceStartup > 10f)
+            {
+                Application.Quit();
+            }
+        }
+    }
+
+    private static (RaylibHost host, Driver driver) Run(Scene scene, string commands, Func<bool> done)
+    {
+        Driver driver = new GameObject("driver").AddComponent<Driver>();
+        driver.commands = commands;
+        driver.done = done;
+        var host = new RaylibHost();
+        host.Run(scene.ui.world, new HostOptions { width = Width, height = Height });
+        Assert.NotNull(driver.xdotool);
+        driver.xdotool.WaitForExit();
+        Assert.True(driver.xdotool.ExitCode == 0, $"xdotool failed: {driver.xdotool.StandardError.ReadToEnd()}");
+        return (host, driver);
+    }
+
+    [XdoToolFact]
+    public void A_click_with_no_delay_between_press_and_release_presses_the_button_once()
+    {
+        using var scene = new Scene();
+
+        (RaylibHost host, _) = Run(scene, $"mousemove --window %1 {Width / 2} {Height / 2} mousedown 1 mouseup 1", () => scene.clicks > 0);
+
+        Assert.True(host.orderedPointer, "the pointer should come in order from the X server");
+        Assert.Equal(1, scene.clicks);
+        Assert.Equal("", string.Join(' ', scene.field.log.Where(e => e.Contains("Drag"))));
+    }
+
+    [XdoToolFact]
+    public void A_press_move_and_release_between_two_frames_is_a_drag_of_the_whole_distance()
+    {
+        using var scene = new Scene();
+
+        Run(scene, $"mousemove --window %1 {Width / 2} {Height / 2 + 100} mousedown 1 mousemove_relative -- 80 0 mouseup 1",
+            () => scene.field.log.Contains("field.EndDrag"));
+
+        Assert.Equal(0, scene.clicks);
+        Assert.Equal(new[] { "field.BeginDrag", "field.Drag", "field.EndDrag" }, scene.field.log.Where(e => e.Contains("Drag")));
+        Assert.Equal(80f, scene.field.dragged.X, 1);
+    }
+
+    [XdoToolFact]
+    public void The_wheel_over_a_list_scrolls_it()
+    {
+        using var scene = new Scene();
+
+        Run(scene, $"mousemove --window %1 {Width / 2} 40 click 5 click 5", () => scene.listContent.anchoredPosition.Y > 0f);
+
+        Assert.Equal(160f, scene.listContent.anchoredPosition.Y, 1);
+    }
+}
