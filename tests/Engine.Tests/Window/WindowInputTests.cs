@@ -112,4 +112,29 @@ public class WindowInputTests
 
         Assert.Equal(160f, scene.listContent.anchoredPosition.Y, 1);
     }
+
+    private sealed class ViewHeights : Behaviour
+    {
+        public float highest, last;
+
+        protected internal override void Update()
+        {
+            last = world.input.screenSize.Y;
+            highest = MathF.Max(highest, last);
+        }
+    }
+
+    [XdoToolFact]
+    public void F11_fills_the_screen_keeping_the_portrait_view_and_Alt_Enter_returns_to_the_window()
+    {
+        using var scene = new Scene();
+        scene.ui.world.targetFrameRate = 30;
+        ViewHeights heights = new GameObject("heights").AddComponent<ViewHeights>();
+
+        (RaylibHost host, _) = Run(scene, "key F11 sleep 1 key alt+Return", () => heights.highest > Height && heights.last == Height);
+
+        Assert.Equal(1024f, heights.highest);
+        Assert.Equal(Height, heights.last);
+        Assert.False(host.fullscreen);
+    }
 }
