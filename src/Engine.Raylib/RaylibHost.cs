@@ -45,9 +45,9 @@ public sealed class RaylibHost : IGameHost
         OpenWindow(options, saved);
         try
         {
-            UiPainter.keepUnusedFrames = keepUnusedFrames;
             using var renderer = new SceneRenderer(keepUnusedFrames);
-            return Loop(world, options, renderer);
+            using var ui = new UiPainter(keepUnusedFrames);
+            return Loop(world, options, renderer, ui);
         }
         finally
         {
@@ -55,12 +55,11 @@ public sealed class RaylibHost : IGameHost
             {
                 (_windowed with { fullscreen = _fullscreen }).Save(world.preferences);
             }
-            UiPainter.Unload();
             Rl.CloseWindow();
         }
     }
 
-    private int Loop(World world, HostOptions options, SceneRenderer renderer)
+    private int Loop(World world, HostOptions options, SceneRenderer renderer, UiPainter ui)
     {
         int frames = 0;
         int appliedRate = int.MinValue;
@@ -72,17 +71,12 @@ public sealed class RaylibHost : IGameHost
             feeder = new InputFeeder(X11PointerReader.Open());
             while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested && !_stop.IsCancellationRequested)
             {
-                int rate = ApplyFrameRate(world, ref appliedRate);
-                if (!feeder.ordered && frames < PointerReaderTries && X11PointerReader.Open() is { } reader)
-                {
-                    feeder.Dispose();
-                    feeder = new InputFeeder(reader);
-                }
-                orderedPointer = feeder.ordered;
+                int rate = ApplyFrameRate(options.frameRateCap ?? world.targetFrameRate, ref appliedRate);
+                feeder = RetryOrderedPointer(feeder, frames);
                 var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 if (options.playedByPerson && focusPause.Hold(!Rl.IsWindowFocused() || Rl.IsWindowMinimized()))
                 {
-                    DrawFrame(world, renderer, view, null);
+                    DrawFrame(world, renderer, ui, view, null);
                     continue;
                 }
                 feeder.Feed(world.input, view);
@@ -92,7 +86,7 @@ public sealed class RaylibHost : IGameHost
                 frames++;
                 RememberWindowed();
                 bool last = options.frames is int l && frames >= l;
-                saved |= DrawFrame(world, renderer, view, last ? options.screenshotPath : null);
+                saved |= DrawFrame(world, renderer, ui, view, last ? options.screenshotPath : null);
             }
         }
         finally
@@ -102,19 +96,31 @@ public sealed class RaylibHost : IGameHost
         }
         if (!saved && options.screenshotPath is string path)
         {
-            DrawFrame(world, renderer, ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()), path);
+            DrawFrame(world, renderer, ui, ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()), path);
         }
         return frames;
     }
 
-    private bool DrawFrame(World world, SceneRenderer renderer, ViewLayout view, string? screenshotPath)
+    /// <summary>In the first frames, looks again for the window on the X server if it was not found at once.</summary>
+    private InputFeeder RetryOrderedPointer(InputFeeder feeder, int frames)
+    {
+        if (!feeder.ordered && frames < PointerReaderTries && X11PointerReader.Open() is { } reader)
+        {
+            feeder.Dispose();
+            feeder = new InputFeeder(reader);
+        }
+        orderedPointer = feeder.ordered;
+        return feeder;
+    }
+
+    private bool DrawFrame(World world, SceneRenderer renderer, UiPainter ui, ViewLayout view, string? screenshotPath)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(world, view);
-        UiPainter.Draw(world, view.x, view.y, view.width, view.height);
+        ui.Draw(world, view.x, view.y, view.width, view.height);
         lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount,
-            renderer.gpuMeshes, renderer.gpuTextures + UiPainter.textureCount, renderer.meshUploads);
+            renderer.gpuMeshes, renderer.gpuTextures + ui.textureCount, renderer.meshUploads);
         if (screenshotPath is not null)
         {
             FrameCapture.Save(screenshotPath);
@@ -123,10 +129,10 @@ public sealed class RaylibHost : IGameHost
         return screenshotPath is not null;
     }
 
-    /// <summary>Passes the world's target frame rate to Raylib when it changes: -1 means 60, 0 means as fast as possible.</summary>
-    private static int ApplyFrameRate(World world, ref int applied)
+    /// <summary>Passes the target frame rate to Raylib when it changes: -1 means 60, 0 means as fast as possible.</summary>
+    private static int ApplyFrameRate(int target, ref int applied)
     {
-        int wanted = world.targetFrameRate < 0 ? DefaultFrameRate : world.targetFrameRate;
+        int wanted = target < 0 ? DefaultFrameRate : target;
         if (wanted != applied)
         {
             Rl.SetTargetFPS(wanted);
