@@ -45,14 +45,17 @@ internal sealed class InputFeeder : IDisposable
     {
         if (_reader is not null)
         {
+            // On a high-DPI screen the server counts pixels, the view counts the window's units.
+            int pixels = Rl.GetRenderWidth();
+            float scale = pixels > 0 ? Rl.GetScreenWidth() / (float)pixels : 1f;
             // Read even while a driver has the pointer, so the events do not pile up for later.
             if (input.pointerDriver is null)
             {
-                _reader.Drain(input, view);
+                _reader.Drain(input, view, scale);
             }
             else
             {
-                _reader.Drain(_discarded, view);
+                _reader.Drain(_discarded, view, scale);
                 _discarded.EndFrame();
             }
             return;

@@ -74,9 +74,11 @@ internal sealed unsafe class X11PointerReader : IDisposable
 
     /// <summary>
     /// Feeds every event that came since the last call into <paramref name="input"/>, in order, with
-    /// window pixels turned into the view's (origin bottom left) by <paramref name="view"/>.
+    /// the server's window pixels turned into the view's (origin bottom left) by <paramref name="view"/>;
+    /// <paramref name="scale"/> is the window's size in the view's units over its size in pixels (below 1
+    /// on a high-DPI screen).
     /// </summary>
-    public void Drain(InputState input, ViewLayout view)
+    public void Drain(InputState input, ViewLayout view, float scale)
     {
         fixed (byte* xevent = _event)
         {
@@ -90,7 +92,7 @@ internal sealed unsafe class X11PointerReader : IDisposable
                 }
                 try
                 {
-                    Feed(input, view, *(int*)(xevent + X11Native.CookieEventType), *(byte**)(xevent + X11Native.CookieData));
+                    Feed(input, view, scale, *(int*)(xevent + X11Native.CookieEventType), *(byte**)(xevent + X11Native.CookieData));
                 }
                 finally
                 {
@@ -100,11 +102,11 @@ internal sealed unsafe class X11PointerReader : IDisposable
         }
     }
 
-    private static void Feed(InputState input, ViewLayout view, int type, byte* device)
+    private static void Feed(InputState input, ViewLayout view, float scale, int type, byte* device)
     {
         int button = *(int*)(device + X11Native.DeviceEventDetail);
-        var at = new Vector2((float)*(double*)(device + X11Native.DeviceEventX) - view.x,
-            view.y + view.height - (float)*(double*)(device + X11Native.DeviceEventY));
+        var at = new Vector2((float)*(double*)(device + X11Native.DeviceEventX) * scale - view.x,
+            view.y + view.height - (float)*(double*)(device + X11Native.DeviceEventY) * scale);
         switch (type)
         {
             case X11Native.XIMotion:
