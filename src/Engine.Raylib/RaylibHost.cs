@@ -143,8 +143,7 @@ public sealed class RaylibHost : IGameHost
 
     private void ToggleFullscreenOnRequest(InputState input)
     {
-        // Alt pressed and released within the frame, as a quick Alt+Enter does, still counts.
-        bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt) || input.GetKeyDown(KeyCode.LeftAlt) || input.GetKeyDown(KeyCode.RightAlt);
+        bool alt = input.WasKeyHeld(KeyCode.LeftAlt) || input.WasKeyHeld(KeyCode.RightAlt);
         if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Return)))
         {
             SetFullscreen(!_fullscreen);

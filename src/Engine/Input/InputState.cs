@@ -151,6 +151,12 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => _down[(int)key];
     public bool GetKeyUp(KeyCode key) => _up[(int)key];
 
+    /// <summary>
+    /// Whether the key was down at any moment since the last frame: held now, or pressed or released in
+    /// between (a modifier let go just after the key it modifies, as a quick Alt+Enter does).
+    /// </summary>
+    public bool WasKeyHeld(KeyCode key) => _held[(int)key] || _down[(int)key] || _up[(int)key];
+
     internal void RunPointerDriver() => pointerDriver?.Invoke(this);
 
     internal void EndFrame()

@@ -12,7 +12,7 @@ public sealed class MainButton : Behaviour
     /// <summary>Whether the keys or buttons that press the main button were pressed this frame (Alt+Enter is the full screen's).</summary>
     public static bool PressRequested()
     {
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt) || Input.GetKeyDown(KeyCode.LeftAlt) || Input.GetKeyDown(KeyCode.RightAlt);
+        bool alt = Input.WasKeyHeld(KeyCode.LeftAlt) || Input.WasKeyHeld(KeyCode.RightAlt);
         return (!alt && Input.GetKeyDown(KeyCode.Return)) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButton0);
     }
 

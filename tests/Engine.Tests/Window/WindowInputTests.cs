@@ -131,7 +131,9 @@ public class WindowInputTests
         scene.ui.world.targetFrameRate = 30;
         ViewHeights heights = new GameObject("heights").AddComponent<ViewHeights>();
 
-        (RaylibHost host, _) = Run(scene, "key F11 sleep 1 key alt+Return", () => heights.highest > Height && heights.last == Height);
+        // Without a window manager nothing keeps the keyboard focus on the window: give it before each key.
+        (RaylibHost host, _) = Run(scene, "windowfocus --sync %1 key F11 sleep 1 windowfocus --sync %1 key alt+Return",
+            () => heights.highest > Height && heights.last == Height);
 
         Assert.Equal(1024f, heights.highest);
         Assert.Equal(Height, heights.last);

@@ -108,8 +108,18 @@ public class PauseAndMainButtonTests
         Assert.Contains("level_1_Replay", run.Events());
     }
 
-    [Fact]
-    public void Alt_Enter_is_the_full_screen_s_and_presses_no_button()
+    public enum AltPress
+    {
+        Held,
+        TappedWithEnter,
+        ReleasedWithEnter,
+    }
+
+    [Theory]
+    [InlineData(AltPress.Held)]
+    [InlineData(AltPress.TappedWithEnter)]
+    [InlineData(AltPress.ReleasedWithEnter)]
+    public void Alt_Enter_is_the_full_screen_s_and_presses_no_button(AltPress alt)
     {
         using RunWorld run = Playing();
         Gameplay before = run.gameplay;
@@ -117,7 +127,20 @@ public class PauseAndMainButtonTests
         run.StepUntil(() => EngineObject.FindObjectOfType<LoseUI>() is { isActiveAndEnabled: true }, 3f);
         run.StepSeconds(1f);
 
-        run.world.input.SetKey(KeyCode.LeftAlt, true);
+        switch (alt)
+        {
+            case AltPress.Held:
+                run.world.input.SetKey(KeyCode.LeftAlt, true);
+                break;
+            case AltPress.TappedWithEnter:
+                run.world.input.TapKey(KeyCode.LeftAlt);
+                break;
+            case AltPress.ReleasedWithEnter:
+                run.world.input.SetKey(KeyCode.LeftAlt, true);
+                run.Step();
+                run.world.input.SetKey(KeyCode.LeftAlt, false);
+                break;
+        }
         Tap(run, KeyCode.Return);
         run.StepSeconds(1f);
 
