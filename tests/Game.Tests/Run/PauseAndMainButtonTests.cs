@@ -15,6 +15,15 @@ public class PauseAndMainButtonTests
         return run;
     }
 
+    private static RunWorld OnTheLoseScreen()
+    {
+        RunWorld run = Playing();
+        run.gameplay.Lose();
+        run.StepUntil(() => EngineObject.FindObjectOfType<LoseUI>() is { isActiveAndEnabled: true }, 3f);
+        run.StepSeconds(1f);
+        return run;
+    }
+
     private static void Tap(RunWorld run, KeyCode key)
     {
         run.world.input.TapKey(key);
@@ -96,11 +105,8 @@ public class PauseAndMainButtonTests
     [InlineData(KeyCode.JoystickButton0)]
     public void On_the_lose_screen_the_main_button_key_retries(KeyCode key)
     {
-        using RunWorld run = Playing();
+        using RunWorld run = OnTheLoseScreen();
         Gameplay before = run.gameplay;
-        run.gameplay.Lose();
-        run.StepUntil(() => EngineObject.FindObjectOfType<LoseUI>() is { isActiveAndEnabled: true }, 3f);
-        run.StepSeconds(1f);
 
         Tap(run, key);
         run.StepUntilReloaded(before);
@@ -121,11 +127,8 @@ public class PauseAndMainButtonTests
     [InlineData(AltPress.ReleasedWithEnter)]
     public void Alt_Enter_is_the_full_screen_s_and_presses_no_button(AltPress alt)
     {
-        using RunWorld run = Playing();
+        using RunWorld run = OnTheLoseScreen();
         Gameplay before = run.gameplay;
-        run.gameplay.Lose();
-        run.StepUntil(() => EngineObject.FindObjectOfType<LoseUI>() is { isActiveAndEnabled: true }, 3f);
-        run.StepSeconds(1f);
 
         switch (alt)
         {
