@@ -10,13 +10,15 @@ namespace Engine.UI;
 /// <see cref="IPointerDownHandler.OnPointerDown"/> and becomes the pressed object (or, lacking one, the
 /// nearest click handler); the nearest drag handler becomes the drag target.</item>
 /// <item>Move while held: past <see cref="pixelDragThreshold"/> the drag target gets begin-drag, then drag
-/// on each frame the pointer moves; if it is not the pressed object, the press ends there (pointer up,
+/// on each move (moves that follow each other within a frame count as one); if it is not the pressed object, the press ends there (pointer up,
 /// no click).</item>
 /// <item>Up: the pressed object gets pointer up, then a click if the pointer is still over it (over the
 /// same click handler) and no drag took over, then the drag target gets end-drag.</item>
-/// </list>
 /// <item>Wheel: the nearest scroll handler at or above the graphic under the pointer gets
 /// <see cref="IScrollHandler.OnScroll"/>.</item>
+/// </list>
+/// The pointer's presses, moves and releases are routed one by one in the order they came, so a press,
+/// move and release between two frames still make a click or a drag.
 /// One <see cref="PointerEventData"/> is reused; a frame allocates nothing.
 /// </summary>
 public sealed class EventSystem
@@ -74,10 +76,6 @@ public sealed class EventSystem
     }
 
     /// <summary>
-    /// Routes the frame's pointer events in the order they came, each with the graphic under it at its
-    /// own position, so a press, move and release between two frames still make a click or a drag.
-    /// </summary>
-    /// <summary>
     /// Whether a press at the middle of <paramref name="target"/> would land on it (or on one of its
     /// children): it is shown and nothing that catches the pointer covers it there.
     /// </summary>
@@ -98,6 +96,7 @@ public sealed class EventSystem
         return false;
     }
 
+    /// <summary>Routes the frame's pointer events, each with the graphic under it at its own position, then the wheel.</summary>
     internal void Process()
     {
         InputState input = world.input;
@@ -106,6 +105,11 @@ public sealed class EventSystem
         for (int i = 0; i < input.pointerEventCount; i++)
         {
             PointerEvent pointerEvent = input.GetPointerEvent(i);
+            if (pointerEvent.kind == PointerEventKind.Move && i + 1 < input.pointerEventCount
+                && input.GetPointerEvent(i + 1).kind == PointerEventKind.Move)
+            {
+                continue;
+            }
             e.Reset();
             e.delta = pointerEvent.position - previous;
             previous = pointerEvent.position;
@@ -124,6 +128,10 @@ public sealed class EventSystem
     private void Route(PointerEventData e, PointerEvent pointerEvent)
     {
         e.position = pointerEvent.position;
+        if (pointerEvent.kind != PointerEventKind.Press && !_pressed)
+        {
+            return;
+        }
         Graphic? hit = world.input.pointerPresent ? Raycast(e.position) : null;
         e.pointerCurrentRaycast = new RaycastResult(hit, e.position);
         e.pointerEnter = hit?.gameObject;
