@@ -139,4 +139,55 @@ public class WindowInputTests
         Assert.Equal(Height, heights.last);
         Assert.False(host.fullscreen);
     }
+
+    private sealed class KeyLog : Behaviour
+    {
+        public readonly List<string> seen = new();
+
+        protected internal override void Update()
+        {
+            foreach (KeyCode key in new[] { KeyCode.P, KeyCode.Return })
+            {
+                if (Input.GetKeyDown(key))
+                {
+                    seen.Add($"{key} down{(Input.GetKey(key) ? " held" : "")}{(Input.GetKeyUp(key) ? " up" : "")}");
+                }
+            }
+        }
+    }
+
+    [XdoToolFact]
+    public void Keys_pressed_and_released_between_two_frames_are_each_seen_once()
+    {
+        using var scene = new Scene();
+        KeyLog keys = new GameObject("keys").AddComponent<KeyLog>();
+
+        Run(scene, "windowfocus --sync %1 key --delay 0 p Return", () => keys.seen.Count >= 2);
+
+        Assert.Equal(new[] { "P down up", "Return down up" }, keys.seen);
+    }
+
+    private sealed class CloseAtFrame : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (Time.frameCount == 5)
+            {
+                X11CloseRequest.Send();
+            }
+        }
+    }
+
+    [WindowFact]
+    public void Closing_the_window_ends_the_run_long_before_its_frame_limit()
+    {
+        using var scene = new Scene();
+        scene.ui.world.targetFrameRate = 30;
+        new GameObject("closer").AddComponent<CloseAtFrame>();
+
+        int frames = new RaylibHost().Run(scene.ui.world, new HostOptions { width = Width, height = Height, frames = 900 });
+
+        Assert.InRange(frames, 5, 300);
+        Assert.False(scene.ui.world.quitRequested);
+    }
 }
