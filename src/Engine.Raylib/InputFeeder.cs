@@ -24,7 +24,6 @@ internal sealed class InputFeeder : IDisposable
     ];
 
     private readonly X11PointerReader? _reader;
-    private readonly InputState _discarded = new();
     private readonly bool[] _held = new bool[(int)KeyCode.Mouse0 + 1];
     private readonly bool[] _tapped = new bool[(int)KeyCode.Mouse0 + 1];
 
@@ -49,15 +48,7 @@ internal sealed class InputFeeder : IDisposable
             int pixels = Rl.GetRenderWidth();
             float scale = pixels > 0 ? Rl.GetScreenWidth() / (float)pixels : 1f;
             // Read even while a driver has the pointer, so the events do not pile up for later.
-            if (input.pointerDriver is null)
-            {
-                _reader.Drain(input, view, scale);
-            }
-            else
-            {
-                _reader.Drain(_discarded, view, scale);
-                _discarded.EndFrame();
-            }
+            _reader.Drain(input.pointerDriver is null ? input : null, view, scale);
             return;
         }
         if (input.pointerDriver is not null)

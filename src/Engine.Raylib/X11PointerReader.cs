@@ -73,12 +73,13 @@ internal sealed unsafe class X11PointerReader : IDisposable
     private static int IgnoreError(nint display, nint error) => 0;
 
     /// <summary>
-    /// Feeds every event that came since the last call into <paramref name="input"/>, in order, with
+    /// Feeds every event that came since the last call into <paramref name="input"/> (or drops them
+    /// when it is null), in order, with
     /// the server's window pixels turned into the view's (origin bottom left) by <paramref name="view"/>;
     /// <paramref name="scale"/> is the window's size in the view's units over its size in pixels (below 1
     /// on a high-DPI screen).
     /// </summary>
-    public void Drain(InputState input, ViewLayout view, float scale)
+    public void Drain(InputState? input, ViewLayout view, float scale)
     {
         fixed (byte* xevent = _event)
         {
@@ -92,7 +93,10 @@ internal sealed unsafe class X11PointerReader : IDisposable
                 }
                 try
                 {
-                    Feed(input, view, scale, *(int*)(xevent + X11Native.CookieEventType), *(byte**)(xevent + X11Native.CookieData));
+                    if (input is not null)
+                    {
+                        Feed(input, view, scale, *(int*)(xevent + X11Native.CookieEventType), *(byte**)(xevent + X11Native.CookieData));
+                    }
                 }
                 finally
                 {
