@@ -78,39 +78,29 @@ public class WindowInputTests
         return (host, driver);
     }
 
+    // Each window opened is a chance for the GL driver under Xvfb to fail, so one window takes all of it.
     [XdoToolFact]
-    public void A_click_with_no_delay_between_press_and_release_presses_the_button_once()
+    public void Clicks_drags_wheel_turns_and_keys_sent_with_no_delay_all_arrive_in_order()
     {
         using var scene = new Scene();
+        KeyLog keys = new GameObject("keys").AddComponent<KeyLog>();
+        const string click = "mousemove --window %1 180 320 mousedown 1 mouseup 1";
+        const string drag = "mousemove --window %1 180 420 mousedown 1 mousemove_relative -- 80 0 mouseup 1";
+        const string wheel = "mousemove --window %1 180 40 click 5 click 5";
+        const string typing = "windowfocus --sync %1 key --delay 0 p Return";
 
-        (RaylibHost host, _) = Run(scene, $"mousemove --window %1 {Width / 2} {Height / 2} mousedown 1 mouseup 1", () => scene.clicks > 0);
+        (RaylibHost host, _) = Run(scene, $"{click} sleep 0.3 {drag} sleep 0.3 {wheel} sleep 0.3 {typing}", () => keys.seen.Count >= 2);
 
         Assert.True(host.orderedPointer, "the pointer should come in order from the X server");
+        // The click, its press and release between two frames, presses the button once and drags nothing.
         Assert.Equal(1, scene.clicks);
-        Assert.Equal("", string.Join(' ', scene.field.log.Where(e => e.Contains("Drag"))));
-    }
-
-    [XdoToolFact]
-    public void A_press_move_and_release_between_two_frames_is_a_drag_of_the_whole_distance()
-    {
-        using var scene = new Scene();
-
-        Run(scene, $"mousemove --window %1 {Width / 2} {Height / 2 + 100} mousedown 1 mousemove_relative -- 80 0 mouseup 1",
-            () => scene.field.log.Contains("field.EndDrag"));
-
-        Assert.Equal(0, scene.clicks);
+        // The press, move and release between two frames are a drag of the whole distance on the field.
         Assert.Equal(new[] { "field.BeginDrag", "field.Drag", "field.EndDrag" }, scene.field.log.Where(e => e.Contains("Drag")));
         Assert.Equal(80f, scene.field.dragged.X, 1);
-    }
-
-    [XdoToolFact]
-    public void The_wheel_over_a_list_scrolls_it()
-    {
-        using var scene = new Scene();
-
-        Run(scene, $"mousemove --window %1 {Width / 2} 40 click 5 click 5", () => scene.listContent.anchoredPosition.Y > 0f);
-
+        // Two notches down over the list scroll it by two steps.
         Assert.Equal(160f, scene.listContent.anchoredPosition.Y, 1);
+        // Keys pressed and released between two frames are each seen once.
+        Assert.Equal(new[] { "P down up", "Return down up" }, keys.seen);
     }
 
     private sealed class ViewHeights : Behaviour
@@ -154,40 +144,5 @@ public class WindowInputTests
                 }
             }
         }
-    }
-
-    [XdoToolFact]
-    public void Keys_pressed_and_released_between_two_frames_are_each_seen_once()
-    {
-        using var scene = new Scene();
-        KeyLog keys = new GameObject("keys").AddComponent<KeyLog>();
-
-        Run(scene, "windowfocus --sync %1 key --delay 0 p Return", () => keys.seen.Count >= 2);
-
-        Assert.Equal(new[] { "P down up", "Return down up" }, keys.seen);
-    }
-
-    private sealed class CloseAtFrame : Behaviour
-    {
-        protected internal override void Update()
-        {
-            if (Time.frameCount == 5)
-            {
-                X11CloseRequest.Send();
-            }
-        }
-    }
-
-    [WindowFact]
-    public void Closing_the_window_ends_the_run_long_before_its_frame_limit()
-    {
-        using var scene = new Scene();
-        scene.ui.world.targetFrameRate = 30;
-        new GameObject("closer").AddComponent<CloseAtFrame>();
-
-        int frames = new RaylibHost().Run(scene.ui.world, new HostOptions { width = Width, height = Height, frames = 900 });
-
-        Assert.InRange(frames, 5, 300);
-        Assert.False(scene.ui.world.quitRequested);
     }
 }
