@@ -45,12 +45,17 @@ public class WindowInputTests
         public void Dispose() => ui.Dispose();
     }
 
-    /// <summary>Starts xdotool at the third frame and ends the run once <paramref name="done"/> holds or after ten seconds.</summary>
+    /// <summary>
+    /// Starts xdotool at the third frame; once <paramref name="done"/> holds it ends the run with <see cref="finish"/>
+    /// (the game quitting, by default), and after ten seconds it quits whatever happened.
+    /// </summary>
     private sealed class Driver : Behaviour
     {
         public string commands = "";
         public Func<bool> done = () => false;
+        public Action finish = Application.Quit;
         public Process? xdotool;
+        private bool _finished;
 
         protected internal override void Update()
         {
@@ -58,18 +63,24 @@ public class WindowInputTests
             {
                 xdotool = XdoTool.SendToOwnWindow(commands);
             }
-            if ((xdotool is { HasExited: true } && done()) || Time.realtimeSinceStartup > 10f)
+            if (!_finished && xdotool is { HasExited: true } && done())
+            {
+                _finished = true;
+                finish();
+            }
+            if (Time.realtimeSinceStartup > 10f)
             {
                 Application.Quit();
             }
         }
     }
 
-    private static (RaylibHost host, Driver driver) Run(Scene scene, string commands, Func<bool> done)
+    private static (RaylibHost host, Driver driver) Run(Scene scene, string commands, Func<bool> done, Action? finish = null)
     {
         Driver driver = new GameObject("driver").AddComponent<Driver>();
         driver.commands = commands;
         driver.done = done;
+        driver.finish = finish ?? driver.finish;
         var host = new RaylibHost();
         host.Run(scene.ui.world, new HostOptions { width = Width, height = Height });
         Assert.NotNull(driver.xdotool);
@@ -115,7 +126,7 @@ public class WindowInputTests
     }
 
     [XdoToolFact]
-    public void F11_fills_the_screen_keeping_the_portrait_view_and_Alt_Enter_returns_to_the_window()
+    public void F11_fills_the_screen_keeping_the_portrait_view_Alt_Enter_returns_to_the_window_and_closing_it_ends_the_run()
     {
         using var scene = new Scene();
         scene.ui.world.targetFrameRate = 30;
@@ -123,11 +134,14 @@ public class WindowInputTests
 
         // Without a window manager nothing keeps the keyboard focus on the window: give it before each key.
         (RaylibHost host, _) = Run(scene, "windowfocus --sync %1 key F11 sleep 1 windowfocus --sync %1 key alt+Return",
-            () => heights.highest > Height && heights.last == Height);
+            () => heights.highest > Height && heights.last == Height, X11CloseRequest.Send);
 
         Assert.Equal(1024f, heights.highest);
         Assert.Equal(Height, heights.last);
         Assert.False(host.fullscreen);
+        // The window manager's close request, not the game, ended the run, and well before the ten seconds.
+        Assert.False(scene.ui.world.quitRequested);
+        Assert.True(Time.realtimeSinceStartup < 10f);
     }
 
     private sealed class KeyLog : Behaviour
