@@ -36,13 +36,20 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Whether the window fills the screen.</summary>
     public bool fullscreen => _fullscreen;
 
+    /// <summary>The OpenGL renderer of the last window opened, as its driver names it (null where it could not be read).</summary>
+    public string? glRenderer { get; private set; }
+
+    /// <summary>Samples per pixel asked for the last window: 4 on a hardware GL driver, 0 (none) on a software one.</summary>
+    public int multisamples { get; private set; }
+
     /// <summary>How many frames a mesh or texture stays on the GPU after it was last drawn.</summary>
     internal int keepUnusedFrames { get; init; } = GpuResources.DefaultKeepFrames;
 
     public int Run(World world, HostOptions options)
     {
         WindowPlacement? saved = options.playedByPerson ? WindowPlacement.Load(world.preferences) : null;
-        OpenWindow(options, saved);
+        OpenWindow(options);
+        DressWindow(options, saved);
         try
         {
             // Declared first so it is released last, after the scene renderer, as the window's last users go.
@@ -173,7 +180,25 @@ public sealed class RaylibHost : IGameHost
         _windowed = new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
     }
 
-    private void OpenWindow(HostOptions options, WindowPlacement? saved)
+    /// <summary>
+    /// Opens the window without multisampling and reads which GL driver draws it; on a hardware driver it opens
+    /// again with 4x multisampling, which a window can only be given when it is made.
+    /// </summary>
+    private void OpenWindow(HostOptions options)
+    {
+        const ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        OpenWindow(options, flags);
+        glRenderer = GlDriver.RendererName();
+        multisamples = 0;
+        if (!GlDriver.IsSoftware(glRenderer))
+        {
+            Rl.CloseWindow();
+            OpenWindow(options, flags | ConfigFlags.Msaa4xHint);
+            multisamples = 4;
+        }
+    }
+
+    private static void OpenWindow(HostOptions options, ConfigFlags flags)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -181,17 +206,21 @@ public sealed class RaylibHost : IGameHost
             throw new EngineException("Cannot open a window: DISPLAY is not set (run headless, or under xvfb-run).");
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        int width = Math.Max(1, options.width), height = Math.Max(1, options.height);
-        Rl.InitWindow(width, height, options.title);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(1, options.width), Math.Max(1, options.height), options.title);
         if (!Rl.IsWindowReady())
         {
             throw new EngineException($"Cannot open a window on DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
         }
         Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Gives the open window its icon, and the placement it was saved with, if any.</summary>
+    private void DressWindow(HostOptions options, WindowPlacement? saved)
+    {
         WindowIcon.Apply();
         System.Numerics.Vector2 position = Rl.GetWindowPosition();
-        _windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, Math.Max(1, options.width), Math.Max(1, options.height), false);
         if (saved is WindowPlacement placement)
         {
             Restore(placement, options);

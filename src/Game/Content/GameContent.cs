@@ -24,6 +24,7 @@ public static class GameContent
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
+        GridContent.Register(world);
         GateTemplate.Register(world);
         BulletTemplates.Register(world);
         LevelContent.Register(world);
@@ -31,6 +32,7 @@ public static class GameContent
         GameplaySceneBuilder.Register(world);
         SquadContent.Register(world);
         ObstacleContent.Register(world);
+        BossTemplate.Register(world);
     }
 
     /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, the scene manager with its shields, and the pause overlay.</summary>

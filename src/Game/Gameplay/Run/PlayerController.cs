@@ -34,9 +34,23 @@ public sealed class PlayerController : Behaviour
     public const float JumpDuration = 1f;
     public static readonly Vector3 BossViewOffset = new(0f, 8f, -12f);
     public static readonly Vector3 RunViewOffset = new(0f, 7.39f, -7.9f);
+    /// <summary>The plain finish's view, from the runner on the track's centre line.</summary>
+    public static readonly Vector3 FinishViewOffset = new(0f, 13f, -15f);
     public static readonly Vector3 GridViewOffset = new(0f, 22.52f, -14f);
+
+    /// <summary>
+    /// Where the run camera aims, ahead of the squad along the track: pitched this far ahead, the road up to about
+    /// 100 units shows below the level title and progress bar, where the next gates come into sight.
+    /// </summary>
+    public static readonly Vector3 RunAimAhead = new(0f, 0f, 13f);
+
     public static readonly Vector3 GridViewAngles = new(49.024f, 0f, 0f);
     public const float BossViewFieldOfView = 70f;
+
+    /// <summary>The boss view aims this share of the way from the squad to the bosses.</summary>
+    public const float BossViewAimShare = 0.5f;
+
+    public const float BossViewMaxAim = 12f;
     public const float GridViewFieldOfView = 60f;
 
     public ChildController childController = null!;
@@ -62,7 +76,8 @@ public sealed class PlayerController : Behaviour
 
     /// <summary>
     /// Takes the runner's track follower, gives it the level's track and enables it, standing at its current
-    /// distance. A squad that runs off the end of the track falls: every unit dies by a drop.
+    /// distance. A squad that reaches the end of the track in a plain finish's zone stops there and wins; anywhere
+    /// else it falls off the end: every unit dies by a drop.
     /// </summary>
     public void Init(SplineTrack track)
     {
@@ -91,7 +106,12 @@ public sealed class PlayerController : Behaviour
 
     public PlayerState CurrentState() => _currentState;
 
-    /// <summary>Camera move to the boss view.</summary>
+    /// <summary>
+    /// Camera move to the boss view. The view is its own: in place of the run's aim ahead of the squad it
+    /// aims down the track halfway to the bosses (<see cref="BossViewAim"/>), and the look-at point moves
+    /// onto the track's centre line, so the squad and the bosses are framed alike wherever the squad stood
+    /// when it stopped.
+    /// </summary>
     public void UpdateCam()
     {
         VirtualCamera? camera = FindRunCamera();
@@ -101,6 +121,8 @@ public sealed class PlayerController : Behaviour
         }
         camera.fieldOfView = BossViewFieldOfView;
         MoveFollowOffset(camera, BossViewOffset);
+        Tweens.To(() => camera.lookAtOffset, value => camera.lookAtOffset = value, BossViewAim(), CameraMoveDuration).SetTarget(camera);
+        CentreLookAt();
     }
 
     /// <summary>Camera move back to the run view.</summary>
@@ -109,11 +131,34 @@ public sealed class PlayerController : Behaviour
         VirtualCamera? camera = FindRunCamera();
         if (camera is not null)
         {
+            camera.lookAtOffset = RunAimAhead;
             MoveFollowOffset(camera, RunViewOffset);
         }
     }
 
-    /// <summary>Camera move to the merge-grid view, with the dinosaurs' camera centring switched off.</summary>
+    /// <summary>
+    /// Camera move to the plain finish's view: it follows the runner on the track's centre line rather than the squad,
+    /// and draws back, so the whole width of the finish zone stays framed wherever the squad stands sideways.
+    /// </summary>
+    public void UpdateCamFinish1()
+    {
+        VirtualCamera? camera = FindRunCamera();
+        if (camera is null)
+        {
+            return;
+        }
+        Vector3 height = new(0f, childController.camLookAt.localPosition.Y, 0f);
+        camera.Follow = transform;
+        camera.LookAt = transform;
+        camera.lookAtOffset = RunAimAhead + height;
+        camera.followOffset += height;
+        MoveFollowOffset(camera, FinishViewOffset);
+    }
+
+    /// <summary>
+    /// Camera move to the merge-grid view, with the dinosaurs' camera centring switched off. The view's
+    /// angle is the camera's own: it stops aiming at its look-at point (and the run's aim ahead of it).
+    /// </summary>
     public void UpdateCamFinish3()
     {
         GoToCenter? centring = Gameplay.HasInstance ? Gameplay.Instance.GetComponentInChildren<GoToCenter>(true) : null;
@@ -128,6 +173,8 @@ public sealed class PlayerController : Behaviour
         }
         camera.fieldOfView = GridViewFieldOfView;
         MoveFollowOffset(camera, GridViewOffset);
+        camera.LookAt = null;
+        camera.lookAtOffset = Vector3.Zero;
         camera.transform.rotation = Quaternion.Euler(GridViewAngles.X, GridViewAngles.Y, GridViewAngles.Z);
     }
 
@@ -172,11 +219,19 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>The units of a squad still running when the track ends fall off it, last first; the last death ends the run.</summary>
+    /// <summary>
+    /// A squad that survived the whole zone of a plain finish stops at the road's end and the level is won there.
+    /// Otherwise the units of a squad still running when the track ends fall off it, last first; the last death ends the run.
+    /// </summary>
     private void DropOffTheEnd(TrackFollower follower)
     {
         if (_currentState is not (PlayerState.Run or PlayerState.Jump))
         {
+            return;
+        }
+        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal && childController.listChar2048s.Count > 0)
+        {
+            Gameplay.Instance.Win();
             return;
         }
         List<Char2048> units = childController.listChar2048s;
@@ -275,6 +330,47 @@ public sealed class PlayerController : Behaviour
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The boss view's aim, in the look-at point's axes: straight down the track, halfway from the squad to the
+    /// middle of the living bosses (at most <see cref="BossViewMaxAim"/> ahead); none without bosses.
+    /// </summary>
+    public Vector3 BossViewAim()
+    {
+        AllBossController? bosses = Gameplay.HasInstance ? Gameplay.Instance.finishController?.GetComponentInChildren<AllBossController>() : null;
+        if (bosses is null || childController.camLookAt is not { } lookAt)
+        {
+            return Vector3.Zero;
+        }
+        Vector3 middle = Vector3.Zero;
+        int living = 0;
+        foreach (BossType2 boss in bosses.listBossType2)
+        {
+            if (!boss.isDead)
+            {
+                middle += boss.transform.position;
+                living++;
+            }
+        }
+        if (living == 0)
+        {
+            return Vector3.Zero;
+        }
+        float ahead = transform.InverseTransformPoint(middle / living).Z - transform.InverseTransformPoint(lookAt.position).Z;
+        return new Vector3(0f, 0f, Math.Clamp(ahead * BossViewAimShare, 0f, BossViewMaxAim));
+    }
+
+    /// <summary>Moves the camera's look-at point (a child of the squad) onto the runner's centre line.</summary>
+    private void CentreLookAt()
+    {
+        Transform? lookAt = childController.camLookAt;
+        if (lookAt is null)
+        {
+            return;
+        }
+        lookAt.DOKill();
+        lookAt.DOLocalMoveX(-childController.transform.localPosition.X, CameraMoveDuration);
     }
 
     private static void MoveFollowOffset(VirtualCamera camera, Vector3 target) =>
