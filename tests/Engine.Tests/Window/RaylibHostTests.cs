@@ -242,6 +242,9 @@ public class RaylibHostTests
         camera.transform.position = new Vector3(0f, 0f, -6f);
         world.renderSettings.skybox = Skybox.Solid(new Color(0f, 0f, 1f));
         PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Middle", new Material("green", Color.green) { unlit = true });
+        var label = new GameObject("Label").AddComponent<TextMesh>();
+        label.text = "88";
+        label.transform.position = new Vector3(0f, 1.6f, 0f);
         var canvas = new GameObject("Canvas", typeof(Engine.UI.RectTransform)).AddComponent<Engine.UI.Canvas>();
         var corner = new GameObject("Corner", typeof(Engine.UI.RectTransform));
         var rect = (Engine.UI.RectTransform)corner.transform;
@@ -263,6 +266,9 @@ public class RaylibHostTests
             // ... a cube in the middle of the view is drawn in the middle of the pixels ...
             Raylib_cs.Color middle = Rl.GetImageColor(image, 180, 320);
             Assert.True(middle.G > 200 && middle.R < 50 && middle.B < 50, $"the middle pixel is {middle}");
+            // ... a label above the cube shows (white, above the middle) ...
+            (int white, float whiteX) = WhitePixels(image, 0, 320);
+            Assert.True(white > 50 && MathF.Abs(whiteX - 180f) < 20f, $"the label above the cube should show in the middle ({white} white pixels about x {whiteX})");
             // ... and the UI's bottom-right corner panel sits in the bottom-right corner of the pixels.
             Raylib_cs.Color cornerPixel = Rl.GetImageColor(image, 355, 635);
             Assert.True(cornerPixel.R > 200 && cornerPixel.B < 50, $"the corner pixel is {cornerPixel}");
@@ -271,5 +277,25 @@ public class RaylibHostTests
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    /// <summary>How many white pixels the rows hold, and their mean x.</summary>
+    private static (int count, float meanX) WhitePixels(Image image, int fromY, int toY)
+    {
+        int count = 0;
+        long sumX = 0;
+        for (int y = fromY; y < toY; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                Raylib_cs.Color c = Rl.GetImageColor(image, x, y);
+                if (c.R > 220 && c.G > 220 && c.B > 220)
+                {
+                    count++;
+                    sumX += x;
+                }
+            }
+        }
+        return (count, count > 0 ? sumX / (float)count : float.NaN);
     }
 }
