@@ -39,5 +39,6 @@ public static class GameContent
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
         BootSceneBuilder.AddSceneManager();
+        SplashBuilder.Add();
     }
 }
