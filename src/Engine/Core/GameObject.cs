@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -13,9 +15,7 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private int _layer;
     private Transform _transform;
-    internal bool activeInTree;
     internal bool dormant;
-    internal WorldScene? scene;
     internal Template? template;
 
     /// <summary>Bumped whenever a component is added, removed or replaced, so caches of the list know to refresh.</summary>
@@ -38,7 +38,7 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         this.world = world;
-        _transform = (Transform)Activator.CreateInstance(transformType)!;
+        _transform = NewTransform(transformType);
         _transform.Attach(this);
         _components.Add(_transform);
         world.RegisterNewObject(this);
@@ -49,8 +49,8 @@ public sealed class GameObject : EngineObject
     public World world { get; }
     public Transform transform => _transform;
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => activeInTree;
-    public WorldScene? Scene => scene;
+    public bool activeInHierarchy { get; internal set; }
+    public WorldScene? scene { get; internal set; }
     public Template? sourceTemplate => template;
     internal List<Component> components => _components;
     public int componentCount => _components.Count;
@@ -84,7 +84,8 @@ public sealed class GameObject : EngineObject
         world.RefreshActivation(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component, new() =>
+        typeof(Transform).IsAssignableFrom(typeof(T)) ? (T)(Component)ReplaceTransform(typeof(T)) : Add(new T());
 
     public Component AddComponent(Type type)
     {
@@ -96,13 +97,25 @@ public sealed class GameObject : EngineObject
         {
             return ReplaceTransform(type);
         }
-        var component = (Component)Activator.CreateInstance(type)!;
+        return Add(CreateComponent(type));
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Component keeps the parameterless constructor of every component type a build keeps.")]
+    private static Component CreateComponent(Type type) => (Component)Activator.CreateInstance(type)!;
+
+    private T Add<T>(T component) where T : Component
+    {
         component.Attach(this);
         _components.Add(component);
         componentsVersion++;
         world.OnComponentAdded(this, component);
         return component;
     }
+
+    private static Transform NewTransform(Type type) =>
+        type == typeof(Transform) ? new Transform()
+        : type == typeof(Engine.UI.RectTransform) ? new Engine.UI.RectTransform()
+        : throw new ArgumentException($"{type.Name} is not a transform an object can have.", nameof(type));
 
     /// <summary>Swaps the plain transform for a rect transform (or back), keeping placement and hierarchy.</summary>
     private Transform ReplaceTransform(Type type)
@@ -111,7 +124,7 @@ public sealed class GameObject : EngineObject
         {
             return _transform;
         }
-        var replacement = (Transform)Activator.CreateInstance(type)!;
+        Transform replacement = NewTransform(type);
         replacement.Attach(this);
         replacement.TakeOver(_transform);
         Transform previous = _transform;
@@ -168,7 +181,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The first T on this object or its descendants, depth first; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInTree)
+        if (!includeInactive && !activeInHierarchy)
         {
             return null;
         }
@@ -205,7 +218,7 @@ public sealed class GameObject : EngineObject
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInTree)
+        if (!includeInactive && !activeInHierarchy)
         {
             return;
         }
