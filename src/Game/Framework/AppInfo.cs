@@ -5,10 +5,10 @@ namespace Tarnwick;
 /// <summary>The application's version (the build's version number, as the player sees it) and its store identifier.</summary>
 public static class AppInfo
 {
-    public const string identifier = "com.torvid55.tarnwick";
+    public const string Identifier = "com.torvid55.tarnwick";
 
     /// <summary>The build's version, such as "1.0.0", without any source-control suffix.</summary>
-    public static string version { get; } = ReadVersion();
+    public static string Version { get; } = ReadVersion();
 
     private static string ReadVersion()
     {

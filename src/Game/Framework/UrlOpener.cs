@@ -9,5 +9,5 @@ public static class UrlOpener
     public static bool Open(string? url) => !string.IsNullOrEmpty(url) && SdkSet.Current.browser.Open(url);
 
     /// <summary>The store page of the game: <paramref name="storeUrl"/> with the query key id set to the application's identifier.</summary>
-    public static string StorePage(string storeUrl) => storeUrl + "?id=" + Uri.EscapeDataString(AppInfo.identifier);
+    public static string StorePage(string storeUrl) => storeUrl + "?id=" + Uri.EscapeDataString(AppInfo.Identifier);
 }

@@ -64,7 +64,7 @@ public class ScreenHelperTests
     [Fact]
     public void The_version_is_the_build_s_and_the_store_page_names_the_application()
     {
-        Assert.Matches(@"^\d+\.\d+\.\d+$", AppInfo.version);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", AppInfo.Version);
         Assert.Equal("https://store.example/details?id=com.torvid55.tarnwick", UrlOpener.StorePage("https://store.example/details"));
     }
 }
