@@ -24,7 +24,6 @@ public static class RunScreensBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Ink = new(0.1f, 0.1f, 0.12f);
     private static readonly Color White = new(1f, 1f, 1f);
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.82f);
     private static readonly Color Track = new(0.15f, 0.15f, 0.2f, 0.7f);
     private static readonly Color Fill = new(0.35f, 0.85f, 0.4f);
     private static readonly Color Gold = new(0.99f, 0.78f, 0.2f);
@@ -38,6 +37,7 @@ public static class RunScreensBuilder
         world.assets.RegisterScene(SceneID.LoseUI.GetName(), LoseUIBuilder.Build);
         world.assets.RegisterTemplate(MoneyEffectTemplate, BuildMoneyEffect);
         RewardBoxBuilder.Register(world);
+        CardsBuilder.Register(world);
     }
 
     private static void BuildHome(WorldScene scene)
@@ -54,13 +54,7 @@ public static class RunScreensBuilder
         home.LvTxtOld = LevelBadge(root, "LvTxtOld", -380f);
         home.lvTxtNew = LevelBadge(root, "LvTxtNew", 380f);
 
-        RectTransform panel = UiBuilder.CreateRect("UpdateUIGO", root, Bottom, new Vector2(0f, 420f), new Vector2(900f, 300f));
-        home.UpdateUIGO = panel.gameObject;
-        UiBuilder.CreateText("Hint", panel, Centre, new Vector2(0f, 60f), new Vector2(900f, 100f), "HOLD & DRAG TO RUN", 60, White);
-        Image hand = UiBuilder.CreateImage("Hand", panel, Centre, new Vector2(0f, -60f), new Vector2(110f, 110f), White);
-        hand.sprite = HandSprite.Value;
-        hand.raycastTarget = false;
-        home.hand = hand.gameObject;
+        HomePreRunBuilder.Build(home, root, HandSprite.Value);
 
         Button fight = UiBuilder.CreateButton("FightButton", root, Bottom, new Vector2(0f, 260f), new Vector2(460f, 150f), "FIGHT", Orange, Ink, 64);
         home.FightButton = fight.gameObject;
@@ -102,11 +96,10 @@ public static class RunScreensBuilder
         GlobalUI global = canvas.gameObject.AddComponent<GlobalUI>();
         Transform root = canvas.transform;
         var corner = new Vector2(1f, 1f);
-        UiBuilder.CreateImage("MoneyBack", root, corner, new Vector2(-200f, -110f), new Vector2(330f, 90f), Panel).raycastTarget = false;
-        Image coin = UiBuilder.CreateImage("MoneyIcon", root, corner, new Vector2(-320f, -110f), new Vector2(70f, 70f), Gold);
-        coin.raycastTarget = false;
+        ScreenKit.Box("MoneyBack", root, corner, new Vector2(-200f, -110f), new Vector2(330f, 96f), ScreenKit.Track, 48f);
+        Image coin = ScreenKit.Icon("MoneyIcon", root, corner, new Vector2(-330f, -110f), 100f, ScreenArt.coin);
         global.moneyTarget = coin.transform;
-        global.moneyTxt = UiBuilder.CreateText("MoneyTxt", root, corner, new Vector2(-170f, -110f), new Vector2(240f, 80f), "0", 54, White, TextAnchor.MiddleRight);
+        global.moneyTxt = ScreenKit.Label("MoneyTxt", root, corner, new Vector2(-170f, -110f), new Vector2(240f, 80f), "0", 56, ScreenKit.Gold, TextAnchor.MiddleRight);
         global.moneyEffet = World.RequireCurrent().assets.RequireTemplate(MoneyEffectTemplate);
         global.parent = root;
     }
@@ -123,8 +116,7 @@ public static class RunScreensBuilder
         for (int i = 0; i < CoinCount; i++)
         {
             float angle = MathF.Tau * i / CoinCount;
-            Image coin = UiBuilder.CreateImage("Coin", go.transform, Centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 90f, new Vector2(56f, 56f), Gold);
-            coin.raycastTarget = false;
+            ScreenKit.Icon("Coin", go.transform, Centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 90f, 64f, ScreenArt.coin);
         }
         return go;
     }

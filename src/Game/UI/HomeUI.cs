@@ -9,10 +9,9 @@ namespace Tarnwick;
 /// <summary>
 /// The home screen before the run and the heads-up display during it: the pre-run panel with the
 /// drag hint, the run's progress bar with the level numbers at its ends, and at the merge grid the
-/// fight button. The upgrade, double-start, purchase and card operations are filled in by the
-/// screens work; until then they do nothing.
+/// fight button. The pre-run upgrades, double start and cards are in the other part of this class.
 /// </summary>
-public sealed class HomeUI : Scene
+public sealed partial class HomeUI : Scene
 {
     public const float HandReach = 200f;
 
@@ -97,16 +96,6 @@ public sealed class HomeUI : Scene
         // TODO(screens)
     }
 
-    public void ShowPopUpNewGun(int max, TypeFinish3CharAttack typeFinish3CharAttack)
-    {
-        // TODO(screens)
-    }
-
-    public void ShowPopUpNewDino(int max, TypeFinish3CharAttack typeFinish3CharAttack)
-    {
-        // TODO(screens)
-    }
-
     /// <summary>The fight button: after an interstitial, the grid battle begins.</summary>
     public void Fight() =>
         Ads.ShowInterstitial(string.Format(CultureInfo.InvariantCulture, "level_{0}_Fight", Profile.Level), _startFight);
@@ -116,6 +105,7 @@ public sealed class HomeUI : Scene
         _instance.Current.value = this;
         _startFight = StartFight;
         _swingHand = SwingHand;
+        AwakePreRun();
     }
 
     protected override void Start()
@@ -126,6 +116,7 @@ public sealed class HomeUI : Scene
         SetProgressBar(0f);
         FightButton?.GetComponent<Button>()?.onClick.AddListener(Fight);
         AnimHand();
+        StartPreRun();
     }
 
     protected override void OnDestroy()

@@ -42,7 +42,7 @@ public sealed class ScreenShowcase : Behaviour
         }
     }
 
-    private void Open(HomeUI _)
+    private void Open(HomeUI home)
     {
         switch (screen)
         {
@@ -57,6 +57,12 @@ public sealed class ScreenShowcase : Behaviour
                 break;
             case "SettingUI":
                 SceneManager.OpenPopup(SceneID.SettingUI);
+                break;
+            case "PopUpNewGun":
+                home.ShowPopUpNewGun(Profile.MaxIndexLevelCard + 2, TypeFinish3CharAttack.Range);
+                break;
+            case "PanelCollectionController":
+                home.OpenCollection();
                 break;
         }
         if (screen != "PanelOpenBox")

@@ -73,6 +73,7 @@ public sealed class AutoPlayer : Behaviour
     private Phase _phase;
     private float _phaseStart;
     private int _endScreenClicks;
+    private int _upgradesBought;
     private Vector2 _pointer;
     private bool _pressed;
     private bool _clicking;
@@ -183,6 +184,10 @@ public sealed class AutoPlayer : Behaviour
         {
             return;
         }
+        if (PressHomeButton(input, now))
+        {
+            return;
+        }
         if (FieldPoint(input, out Vector2 start))
         {
             _pointer = start;
@@ -193,6 +198,23 @@ public sealed class AutoPlayer : Behaviour
         {
             Debug.LogWarning($"Automatic player: the touch field is covered by '{CoverName(input)}'.");
         }
+    }
+
+    /// <summary>Presses what the home screen offers before the run; true while something was pressed.</summary>
+    private bool PressHomeButton(InputState input, float now)
+    {
+        HomeUI? home = HomeUI.Instance;
+        Button? button = HomeChoice.Next(home, _upgradesBought);
+        if (button is null || !Click(input, button.gameObject))
+        {
+            return false;
+        }
+        if (button == home!.fireRateBtt || button == home.DmgBtt)
+        {
+            _upgradesBought++;
+        }
+        _phaseStart = now - StartDelay + NextButtonDelay;
+        return true;
     }
 
     /// <summary>The path of the UI element on top in the middle of the screen.</summary>
