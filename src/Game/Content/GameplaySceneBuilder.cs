@@ -186,6 +186,8 @@ public static class GameplaySceneBuilder
         gameplay.settingButton = SettingButton(root, TopLeft, new Vector2(100f, -110f));
         gameplay.winButton = DebugButtonAt(root, Left, new Vector2(90f, 120f), "WIN");
         gameplay.loseButton = DebugButtonAt(root, Left, new Vector2(90f, -20f), "LOSE");
+        gameplay.winButton.gameObject.SetActive(false);
+        gameplay.loseButton.gameObject.SetActive(false);
     }
 
     /// <summary>A round gear button.</summary>

@@ -64,6 +64,13 @@ public sealed class ScreenShowcase : Behaviour
             case "PanelCollectionController":
                 home.OpenCollection();
                 break;
+            case "CheatMenu":
+                CheatMenu.Unlock();
+                break;
+            case "LevelSelector":
+                CheatMenu.Unlock();
+                CheatMenu.ShowLevelSelector();
+                break;
         }
         if (screen != "PanelOpenBox")
         {
