@@ -39,22 +39,24 @@ internal sealed class UiTextureCache
 
     public void Unload() => _entries.Clear();
 
+    /// <summary>Uploads the texture with its whole mip chain, built on the CPU (<see cref="MipChain"/>), and trilinear filtering.</summary>
     private static unsafe RTexture Upload(Rendering.Texture2D source)
     {
         RTexture texture;
-        fixed (byte* pixels = source.pixels)
+        byte[] chain = MipChain.Build(source.pixels, source.width, source.height, out int levels);
+        fixed (byte* pixels = chain)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = source.width,
                 Height = source.height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
         }
-        Smooth(ref texture);
+        RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         return texture;
     }
 

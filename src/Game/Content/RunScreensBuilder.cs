@@ -40,7 +40,7 @@ public static class RunScreensBuilder
         CardsBuilder.Register(world);
     }
 
-    private static void BuildHome(WorldScene scene)
+    internal static void BuildHome(WorldScene scene)
     {
         Canvas canvas = UiBuilder.CreateCanvas(SceneID.HomeUI.GetName(), HomeOrder);
         HomeUI home = canvas.gameObject.AddComponent<HomeUI>();
@@ -90,7 +90,7 @@ public static class RunScreensBuilder
         return UiBuilder.CreateText(name, root, Top, new Vector2(x, -250f), new Vector2(110f, 110f), "1", 54, Ink);
     }
 
-    private static void BuildGlobal(WorldScene scene)
+    internal static void BuildGlobal(WorldScene scene)
     {
         Canvas canvas = UiBuilder.CreateCanvas(SceneID.GlobalUI.GetName(), GlobalOrder);
         GlobalUI global = canvas.gameObject.AddComponent<GlobalUI>();

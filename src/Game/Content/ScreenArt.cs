@@ -83,17 +83,34 @@ public static class ScreenArt
         _ = dino;
     }
 
+    /// <summary>
+    /// One pass over the pixels: coverage from the rounded rectangle's distance (soft one-pixel edge), a
+    /// grey lip along the bottom and a faint highlight over the upper part.
+    /// </summary>
     private static Sprite PaintBox(int width, int height, int radius)
     {
         float scale = MathF.Min(BoxScale, MaxBoxSide / (float)Math.Max(width, height));
         int w = Math.Max(4, (int)MathF.Ceiling(width * scale));
         int h = Math.Max(4, (int)MathF.Ceiling(height * scale));
-        float r = radius * scale;
-        var painter = new IconPainter(new Texture2D($"Box{width}x{height}r{radius}", w, h));
-        painter.RoundedRect(Vector2.Zero, new Vector2(w, h), r, new Color(0.86f, 0.86f, 0.86f));
-        painter.RoundedRect(Vector2.Zero, new Vector2(w, h - MathF.Max(2f, h * 0.06f)), r, White);
-        painter.RoundedRect(new Vector2(r * 0.35f, h * 0.04f), new Vector2(w - r * 0.35f, h * 0.42f), r * 0.8f, new Color(1f, 1f, 1f, 0.35f));
-        return painter.ToSprite();
+        float r = MathF.Min(radius * scale, MathF.Min(w, h) / 2f);
+        var texture = new Texture2D($"Box{width}x{height}r{radius}", w, h);
+        float lip = MathF.Max(2f, h * 0.06f);
+        float highlightTop = h * 0.04f, highlightBottom = h * 0.42f;
+        var half = new Vector2(w / 2f, h / 2f);
+        for (int y = 0; y < h; y++)
+        {
+            float py = y + 0.5f;
+            float shade = py > h - lip ? 0.86f : py >= highlightTop && py <= highlightBottom ? 1f : 0.97f;
+            for (int x = 0; x < w; x++)
+            {
+                Vector2 q = Vector2.Abs(new Vector2(x + 0.5f, py) - half) - half + new Vector2(r);
+                float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+                float coverage = Math.Clamp(r - outside + 0.5f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(shade, shade, shade, coverage));
+            }
+        }
+        texture.Apply();
+        return new Sprite(texture.name, texture);
     }
 
     private static Sprite PaintCoin()

@@ -39,6 +39,11 @@ public static class SplashBuilder
         splash.progressBg = back;
         splash.progressBar = bar.rectTransform;
         splash.fakeLoadTime = FakeLoadTime;
+        World world = World.RequireCurrent();
+        if (LaunchSettings.Of(world).warmUpScreens)
+        {
+            canvas.gameObject.AddComponent<SplashWarmUp>().warmUp = ScreenWarmUp.Start(world.assets.assetsDirectory);
+        }
         return splash;
     }
 
