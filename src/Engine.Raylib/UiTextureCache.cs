@@ -5,7 +5,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// GPU copies of the engine's textures for the UI, uploaded on first use and again whenever a texture's
-/// version changes, and released once no graphic has drawn them for a while.
+/// version changes, and released once no graphic has drawn them for a while (unless the texture asks to
+/// be kept loaded).
 /// </summary>
 internal sealed class UiTextureCache
 {
@@ -24,12 +25,12 @@ internal sealed class UiTextureCache
     {
         if (!_entries.TryGet(source, out RTexture texture, out int version))
         {
-            return _entries.Store(source, Upload(source), source.version);
+            return _entries.Store(source, Upload(source), source.version, source.keepLoaded);
         }
         if (version != source.version)
         {
             Refresh(texture, source);
-            _entries.Store(source, texture, source.version);
+            _entries.Store(source, texture, source.version, source.keepLoaded);
         }
         return texture;
     }

@@ -94,10 +94,11 @@ public sealed class IconPainter
             return MathF.Min(outer - d, d - inner);
         }, color);
 
-    /// <summary>Marks the texture as changed and wraps the whole of it in a sprite.</summary>
+    /// <summary>Marks the texture as changed and wraps the whole of it in a sprite; painted icons stay loaded on the GPU.</summary>
     public Sprite ToSprite()
     {
         texture.Apply();
+        texture.keepLoaded = true;
         return new Sprite(texture.name, texture);
     }
 

@@ -66,6 +66,27 @@ public static class ScreenArt
         return _boxes.GetOrAdd(key, static k => new Lazy<Sprite>(() => PaintBox(k.w, k.h, k.r))).Value;
     }
 
+    /// <summary>Every picture painted so far (icons and rounded boxes).</summary>
+    public static List<Sprite> Painted()
+    {
+        var sprites = new List<Sprite>();
+        foreach (Lazy<Sprite> icon in (Lazy<Sprite>[])[_coin, _gear, _box, _key, _gift, _video, _lock, _arrow, _tick, _disc, _gun, _dino])
+        {
+            if (icon.IsValueCreated)
+            {
+                sprites.Add(icon.Value);
+            }
+        }
+        foreach (Lazy<Sprite> box in _boxes.Values)
+        {
+            if (box.IsValueCreated)
+            {
+                sprites.Add(box.Value);
+            }
+        }
+        return sprites;
+    }
+
     /// <summary>Paints every fixed icon now (the splash does this), so no screen pays for it when it opens.</summary>
     public static void PaintAll()
     {
@@ -110,6 +131,7 @@ public static class ScreenArt
             }
         }
         texture.Apply();
+        texture.keepLoaded = true;
         return new Sprite(texture.name, texture);
     }
 

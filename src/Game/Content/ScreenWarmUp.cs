@@ -14,6 +14,12 @@ public static class ScreenWarmUp
         RunScreensBuilder.BuildHome, RunScreensBuilder.BuildGlobal, WinUIBuilder.Build, LoseUIBuilder.Build, SettingUIBuilder.Build,
     ];
 
+    private static readonly string[] Templates =
+    [
+        CardsBuilder.NewCardTemplate, RewardBoxBuilder.BoxTemplate, CheatMenuBuilder.LevelButtonTemplate, CheatMenuBuilder.ExperimentButtonTemplate,
+        RunScreensBuilder.MoneyEffectTemplate,
+    ];
+
     /// <summary>Starts the warm-up for a game whose assets are in <paramref name="assetsDirectory"/>.</summary>
     public static Task Start(string assetsDirectory) => Task.Run(() => Build(assetsDirectory));
 
@@ -22,10 +28,15 @@ public static class ScreenWarmUp
         using var scratch = new World(new WorldSettings { assetsDirectory = assetsDirectory, logSink = null });
         scratch.MakeCurrent();
         RunScreensBuilder.Register(scratch);
+        CheatMenuBuilder.Register(scratch);
         // The builders take the scene they build into, and put their objects in the current world whatever it is.
         foreach (Action<WorldScene> build in Builders)
         {
             build(null!);
+        }
+        foreach (string template in Templates)
+        {
+            EngineObject.Instantiate(scratch.assets.RequireTemplate(template));
         }
     }
 }

@@ -23,7 +23,7 @@ public static class SplashBuilder
         ScreenArt.PaintAll();
         Canvas canvas = UiBuilder.CreateCanvas(SplashName, SortingOrder);
         Transform root = canvas.transform;
-        AddWarmStrip(root);
+        Transform strip = AddWarmStrip(root);
         Image background = UiBuilder.CreateStretched("Background", root).gameObject.AddComponent<Image>();
         background.sprite = _sky.Value;
         background.raycastTarget = false;
@@ -42,14 +42,17 @@ public static class SplashBuilder
         World world = World.RequireCurrent();
         if (LaunchSettings.Of(world).warmUpScreens)
         {
-            canvas.gameObject.AddComponent<SplashWarmUp>().warmUp = ScreenWarmUp.Start(world.assets.assetsDirectory);
+            SplashWarmUp watcher = canvas.gameObject.AddComponent<SplashWarmUp>();
+            watcher.strip = strip;
+            watcher.warmUp = ScreenWarmUp.Start(world.assets.assetsDirectory);
         }
         return splash;
     }
 
-    /// <summary>Every fixed icon, small, behind the background: drawn (so uploaded) but never seen.</summary>
-    private static void AddWarmStrip(Transform root)
+    /// <summary>Every fixed icon, small, behind the background: drawn (so uploaded) but never seen; the screens' pictures join it once painted.</summary>
+    private static Transform AddWarmStrip(Transform root)
     {
+        RectTransform strip = UiBuilder.CreateStretched("WarmStrip", root);
         Engine.Rendering.Sprite[] sprites =
         [
             ScreenArt.coin, ScreenArt.gear, ScreenArt.box, ScreenArt.key, ScreenArt.gift, ScreenArt.video,
@@ -57,7 +60,8 @@ public static class SplashBuilder
         ];
         for (int i = 0; i < sprites.Length; i++)
         {
-            ScreenKit.Icon("Warm", root, ScreenKit.Centre, new Vector2(i * 20f, 0f), 16f, sprites[i]);
+            ScreenKit.Icon("Warm", strip, ScreenKit.Centre, new Vector2(i * 20f, 0f), 16f, sprites[i]);
         }
+        return strip;
     }
 }

@@ -7,6 +7,9 @@ public sealed class SplashWarmUp : Behaviour
 {
     public Task? warmUp;
 
+    /// <summary>Where the painted pictures are drawn small, under the splash's background, so they reach the GPU unseen.</summary>
+    public Transform? strip;
+
     protected override void Update()
     {
         if (warmUp is not { IsCompleted: true } done)
@@ -16,6 +19,14 @@ public sealed class SplashWarmUp : Behaviour
         if (done.IsFaulted)
         {
             Debug.LogWarning("The screens' warm-up failed: " + done.Exception?.GetBaseException().Message);
+        }
+        else if (strip is not null)
+        {
+            List<Engine.Rendering.Sprite> painted = ScreenArt.Painted();
+            for (int i = 0; i < painted.Count; i++)
+            {
+                ScreenKit.Icon("Warm", strip, ScreenKit.Centre, new System.Numerics.Vector2(i % 40 * 20f, i / 40 * 20f), 16f, painted[i]);
+            }
         }
         enabled = false;
     }
