@@ -41,15 +41,8 @@ public sealed class PanelOpenBox : Behaviour
     public Vector2 boxSpacing = new(250f, 240f);
 
     /// <summary>Tints a card picture with the colour of the card's unit level (the pictures are silhouettes).</summary>
-    public static Color CardColor(int card)
-    {
-        if (!Gameplay.HasInstance)
-        {
-            return Color.white;
-        }
-        IReadOnlyList<ColorConfigByLevel> units = Gameplay.Instance.dataConfig.colorConfig;
-        return units[Math.Clamp(card, 0, units.Count - 1)].color;
-    }
+    public static Color CardColor(int card) =>
+        Gameplay.HasInstance ? CardKinds.Unit(Gameplay.Instance.dataConfig, TypeFinish3CharAttack.Range, card).color : Color.white;
 
     public bool CanOpenChest() => keyCount > 0 && countBox > 0;
 
@@ -163,7 +156,7 @@ public sealed class PanelOpenBox : Behaviour
         }
         foreach (GameObject slot in listKey)
         {
-            KeyIcon(slot).SetActive(true);
+            WinUI.KeyIcon(slot).SetActive(true);
         }
         keyCount = KeysPerVisit;
         luckyNumber = world.random.Range(1, 3);
@@ -195,11 +188,9 @@ public sealed class PanelOpenBox : Behaviour
     {
         for (int i = 0; i < listKey.Count; i++)
         {
-            KeyIcon(listKey[i]).SetActive(i < keyCount);
+            WinUI.KeyIcon(listKey[i]).SetActive(i < keyCount);
         }
     }
-
-    private static GameObject KeyIcon(GameObject slot) => slot.transform.childCount > 0 ? slot.transform.GetChild(0).gameObject : slot;
 
     private static Finish3Controller? Grid() =>
         Gameplay.HasInstance ? Gameplay.Instance.finishController?.GetComponentInChildren<Finish3Controller>(true) : null;

@@ -230,9 +230,9 @@ public sealed class WinUI : Scene
         ShowKeys();
         for (int i = 0; i < listKey.Count; i++)
         {
-            if (i < Profile.CountKeyCollected && KeyIcon(listKey[i]) is { } icon)
+            if (i < Profile.CountKeyCollected)
             {
-                Transform t = icon.transform;
+                Transform t = KeyIcon(listKey[i]).transform;
                 t.DOPunchScale(new System.Numerics.Vector3(1.2f), 1.3f, 10, 1f).OnComplete(() => t.localScale = System.Numerics.Vector3.One);
             }
         }
@@ -242,12 +242,12 @@ public sealed class WinUI : Scene
     {
         for (int i = 0; i < listKey.Count; i++)
         {
-            KeyIcon(listKey[i])?.SetActive(i < Profile.CountKeyCollected);
+            KeyIcon(listKey[i]).SetActive(i < Profile.CountKeyCollected);
         }
     }
 
     /// <summary>A key slot's icon is its first child; a slot without children is its own icon.</summary>
-    private static GameObject? KeyIcon(GameObject slot) =>
+    public static GameObject KeyIcon(GameObject slot) =>
         slot.transform.childCount > 0 ? slot.transform.GetChild(0).gameObject : slot;
 
     private void SetClaimButtons(bool enabled)
@@ -340,18 +340,12 @@ public sealed class WinUI : Scene
         }
     }
 
-    /// <summary>Tints the card's pictures with its unit's colour; an index past the list shows the last card.</summary>
+    /// <summary>Tints the card's picture with its unit's colour; an index past the list shows the last card.</summary>
     private void ShowCard(int card)
     {
-        if (!Gameplay.HasInstance)
-        {
-            return;
-        }
-        IReadOnlyList<ColorConfigByLevel> units = Gameplay.Instance.dataConfig.colorConfig;
-        ColorConfigByLevel unit = units[Math.Clamp(card, 0, units.Count - 1)];
         if (processUnlockChar is not null)
         {
-            processUnlockChar.color = unit.color;
+            processUnlockChar.color = PanelOpenBox.CardColor(card);
         }
     }
 

@@ -61,6 +61,7 @@ public static class EndScreenChoice
         return Ready(box.goNext?.GetComponent<Button>()) ?? Ready(box.notks?.GetComponent<Button>());
     }
 
-    private static Button? Ready(Button? button) =>
+    /// <summary>The button when a press would reach it now (shown and interactable), else null.</summary>
+    internal static Button? Ready(Button? button) =>
         button is not null && button.isActiveAndEnabled && button.IsInteractable() ? button : null;
 }

@@ -16,25 +16,22 @@ public static class HomeChoice
         {
             return null;
         }
-        if (home.popUpCard is { isActiveAndEnabled: true, isClose: false } popUp && Ready(popUp.img?.GetComponent<Button>()) is { } close)
+        if (home.popUpCard is { isActiveAndEnabled: true, isClose: false } popUp && EndScreenChoice.Ready(popUp.img?.GetComponent<Button>()) is { } close)
         {
             return close;
         }
         if (home.panelTutorialLevel2 is { activeInHierarchy: true })
         {
-            return Ready(home.btnUpFireRateTutorialLv2) ?? Ready(home.btnUpDamageTutorialLv2);
+            return EndScreenChoice.Ready(home.btnUpFireRateTutorialLv2) ?? EndScreenChoice.Ready(home.btnUpDamageTutorialLv2);
         }
-        if (bought == 0 && Profile.CoinAmount >= home.fireRatePriceInt && Ready(home.fireRateBtt) is { } fireRate)
+        if (bought == 0 && Profile.CoinAmount >= home.fireRatePriceInt && EndScreenChoice.Ready(home.fireRateBtt) is { } fireRate)
         {
             return fireRate;
         }
-        if (bought == 1 && Profile.CoinAmount >= home.DmgPriceInt && Ready(home.DmgBtt) is { } damage)
+        if (bought == 1 && Profile.CoinAmount >= home.DmgPriceInt && EndScreenChoice.Ready(home.DmgBtt) is { } damage)
         {
             return damage;
         }
         return null;
     }
-
-    private static Button? Ready(Button? button) =>
-        button is not null && button.isActiveAndEnabled && button.IsInteractable() ? button : null;
 }
