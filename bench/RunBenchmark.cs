@@ -31,7 +31,7 @@ public static class RunBenchmark
 
     public static void Run(int extraFireRate = ExtraFireRate, int measuredFrames = MeasuredFrames)
     {
-        using var world = BootGame();
+        using var world = BootGame(LevelText());
         ChildController squad = SetUpSquad(world, extraFireRate);
         for (int i = 0; i < WarmUpFrames; i++)
         {
@@ -45,8 +45,12 @@ public static class RunBenchmark
         Console.WriteLine($"run: {times.bytesPerFrame:F1} bytes allocated per steady-state frame, {times.collections} collections while measuring");
     }
 
-    /// <summary>A headless game whose ad network fills every request at once (so nothing waits to load again), booted into the gameplay scene of the benchmark level.</summary>
-    private static World BootGame()
+    /// <summary>
+    /// A headless game booted into the gameplay scene of the level file <paramref name="levelText"/>; its ad network
+    /// fills the given share of requests at once (all: nothing waits to load again; none: an interstitial's
+    /// continuation runs at once).
+    /// </summary>
+    internal static World BootGame(string levelText, float adFillRate = 1f)
     {
         var world = new World(new WorldSettings
         {
@@ -54,10 +58,10 @@ public static class RunBenchmark
             logSink = null,
             assetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = 1f, adLoadDelay = 0f });
+        GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = adFillRate, adLoadDelay = 0f });
         GameContent.Register(world);
         Profile.Level = 1;
-        LevelContent.RegisterLevel(world, LevelManager.Levels[0], LevelText());
+        LevelContent.RegisterLevel(world, LevelManager.Levels[0], levelText);
         SceneLoader.LoadScene(GameContent.BootScene);
         for (int i = 0; i < 600 && !(Gameplay.HasInstance && Level.Ins is not null); i++)
         {
@@ -95,7 +99,7 @@ public static class RunBenchmark
     /// goal flag keeps the squad from laying them out in one row, which would put most off the track).
     /// The gunners join as a gate's would, and take the raised fire rate once they have set themselves up.
     /// </summary>
-    private static ChildController SetUpSquad(World world, int extraFireRate)
+    internal static ChildController SetUpSquad(World world, int extraFireRate)
     {
         Gameplay gameplay = Gameplay.Instance;
         gameplay.Play();

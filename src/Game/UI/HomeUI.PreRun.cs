@@ -43,11 +43,9 @@ public sealed partial class HomeUI
     private Action<RewardedVideoState> _damageForVideo = null!;
     private Action<RewardedVideoState> _doubleForVideo = null!;
 
-    private static DataConfig Tuning => Gameplay.Instance.dataConfig;
-
     public void OnFirerateUpgrade()
     {
-        fireRatePriceInt = Profile.LevelFireRate * Tuning.goldPerLvFirerate;
+        fireRatePriceInt = Profile.LevelFireRate * data.goldPerLvFirerate;
         if (Profile.CoinAmount < fireRatePriceInt)
         {
             Ads.ShowRewardedVideo("UpgradeFirerateAds", _fireRateForVideo);
@@ -61,7 +59,7 @@ public sealed partial class HomeUI
 
     public void OnDmgUpgrate()
     {
-        DmgPriceInt = Profile.LevelDmg * Tuning.goldPerLvDmg;
+        DmgPriceInt = Profile.LevelDmg * data.goldPerLvDmg;
         if (Profile.CoinAmount < DmgPriceInt)
         {
             Ads.ShowRewardedVideo("UpgradeDmgAds", _damageForVideo);
@@ -126,8 +124,8 @@ public sealed partial class HomeUI
     /// <summary>Recomputes both prices; a badge shows on a button the coins cannot pay, and an arrow over each.</summary>
     public void CheckUpdateButton()
     {
-        fireRatePriceInt = Profile.LevelFireRate * Tuning.goldPerLvFirerate;
-        DmgPriceInt = Profile.LevelDmg * Tuning.goldPerLvDmg;
+        fireRatePriceInt = Profile.LevelFireRate * data.goldPerLvFirerate;
+        DmgPriceInt = Profile.LevelDmg * data.goldPerLvDmg;
         int coins = Profile.CoinAmount;
         adsFirerate?.SetActive(coins < fireRatePriceInt);
         adsDmg?.SetActive(coins < DmgPriceInt);
@@ -224,7 +222,7 @@ public sealed partial class HomeUI
         int lv = Profile.LevelFireRate;
         SetText(fireRateLvTxtOld, lv);
         SetText(fireRateLvTxtNew, lv + 1);
-        fireRatePriceInt = lv * Tuning.goldPerLvFirerate;
+        fireRatePriceInt = lv * data.goldPerLvFirerate;
         SetPrice(fireRatePriceTxt, fireRatePriceInt);
     }
 
@@ -233,7 +231,7 @@ public sealed partial class HomeUI
         int lv = Profile.LevelDmg;
         SetText(DmgLvTxtOld, lv);
         SetText(DmgLvTxtNew, lv + 1);
-        DmgPriceInt = lv * Tuning.goldPerLvDmg;
+        DmgPriceInt = lv * data.goldPerLvDmg;
         SetPrice(DmgPriceTxt, DmgPriceInt);
     }
 
@@ -250,7 +248,7 @@ public sealed partial class HomeUI
         first.ChangeMatText(first.currentLevel, first.dmg, true);
         SoundManager.PlaySfx("upgrade");
         LogLevelEvent("level_{0}_X2_start_ads");
-        IReadOnlyList<ColorConfigByLevel> colors = Tuning.colorConfig;
+        IReadOnlyList<ColorConfigByLevel> colors = data.colorConfig;
         int i = Math.Clamp(Profile.MaxIndexLevelCard - 2, 0, colors.Count - 1);
         if (colors[i].level < first.currentLevel)
         {
@@ -258,14 +256,5 @@ public sealed partial class HomeUI
         }
     }
 
-    private static void SetPrice(Text? text, int price)
-    {
-        if (text is not null)
-        {
-            text.text = Utility.Convert(price);
-        }
-    }
-
-    private static void LogLevelEvent(string format) =>
-        Analytics.LogEvent(string.Format(CultureInfo.InvariantCulture, format, Profile.Level));
+    private static void LogLevelEvent(string format) => Analytics.LogEvent(LevelEvent(format));
 }

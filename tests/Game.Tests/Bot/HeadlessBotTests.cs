@@ -26,13 +26,15 @@ public class HeadlessBotTests
         return root;
     }
 
-    // Level 9 is one past the eight levels of the list, so it plays the first again.
+    // One past the last level of the list plays the first again.
     [Theory]
-    [InlineData(1, "Level1")]
-    [InlineData(9, "Level1")]
-    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(int level, string played)
+    [InlineData(false, "Level1")]
+    [InlineData(true, "Level1")]
+    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(bool pastTheList, string played)
     {
-        Assert.Equal(8, ShippedLevelCount());
+        int count = ShippedLevelCount();
+        Assert.True(count >= 12, $"the list has {count} levels");
+        int level = pastTheList ? count + 1 : 1;
         using var harness = new ProgramHarness();
 
         JsonElement s = PlayThroughProgram(harness, level);
@@ -40,6 +42,8 @@ public class HeadlessBotTests
         Assert.Equal(level, s.GetProperty("level").GetInt32());
         Assert.Equal(played, s.GetProperty("levelName").GetString());
         Assert.True(s.GetProperty("state").GetString() == "Win", $"{s}\n{harness.error}");
+        JsonElement entry = Assert.Single(s.GetProperty("runs").EnumerateArray());
+        Assert.Equal("Type1 False False", $"{entry.GetProperty("finish").GetString()} {entry.GetProperty("dino").GetBoolean()} {entry.GetProperty("hard").GetBoolean()}");
         int earned = s.GetProperty("coinsEarned").GetInt32();
         Assert.True(earned >= Gameplay.WinBonus, $"earned {earned}");
         Assert.Equal(level + 1, s.GetProperty("profileLevel").GetInt32());
