@@ -105,7 +105,11 @@ public sealed class PanelOpenBox : Behaviour
             return;
         }
         Gameplay.Instance.playerController.childController.BuyNewGun(record.level);
-        Tweens.DelayedCall(0.2f, grid.SaveGunFinish);
+        Tweens.DelayedCall(0.2f, () =>
+        {
+            grid.StopFire();
+            grid.SaveGunFinish();
+        });
     }
 
     /// <summary>Three more keys after a watched rewarded video.</summary>
@@ -222,7 +226,8 @@ public sealed class PanelOpenBox : Behaviour
         return new Vector3((viewport.X - 0.5f) * area.width, (viewport.Y - 0.5f) * area.height, 0f);
     }
 
-    private static Transform? LastRangedGun(Finish3Controller grid) => grid.parentPos;
+    private static Transform? LastRangedGun(Finish3Controller grid) =>
+        grid.listCharFinishRange.Count > 0 ? grid.listCharFinishRange[^1].transform : null;
 
     private void Arrived()
     {
