@@ -14,12 +14,14 @@ internal sealed class GridWorld : IDisposable
     private readonly RunWorld _run;
 
     /// <param name="saved">Guns saved in the profile before the level opens.</param>
+    /// <param name="tutorialDone">Whether the merge-grid tutorial already ran on this device (so no tutorial gun joins the grid).</param>
     public GridWorld(string? slots = null, string? bosses = null, int profileLevel = 2, string? remoteConfig = null, float fillRate = 0f,
-        params SaveGunFinishData[] saved)
+        bool tutorialDone = true, params SaveGunFinishData[] saved)
     {
         _run = new RunWorld(profileLevel, fillRate, remoteConfig);
         // Level 2 opens with the forced upgrade tutorial until it was done once; these levels are about the grid.
         Profile.IsTutorialLevel2 = true;
+        Engine.PlayerPrefs.SetInt(TutorialController.DoneKey, tutorialDone ? 1 : 0);
         Profile.ListSaveGunData!.AddRange(saved);
         _run.OpenLevel(TestLevels.Straight(TypeFinish.Type3, slots: slots, bosses: bosses));
     }

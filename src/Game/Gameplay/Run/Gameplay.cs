@@ -306,7 +306,7 @@ public sealed class Gameplay : Scene
         squad.SetupToFinish3Dino();
         home?.ShowBuyGunButton();
         OfferNewCard(squad, home);
-        if (Profile.Level == 1)
+        if (TutorialController.IsDue())
         {
             Tweens.DelayedCall(TutorialDelay, _showTutorial);
         }
