@@ -44,6 +44,9 @@ public static class GameContent
         boot.AddComponent<Analytics>();
         BootSceneBuilder.AddSceneManager();
         CheatMenuBuilder.Add();
-        SplashBuilder.Add();
+        if (LaunchSettings.Of(World.RequireCurrent()).splash)
+        {
+            SplashBuilder.Add();
+        }
     }
 }

@@ -39,13 +39,9 @@ public static class SplashBuilder
         splash.progressBg = back;
         splash.progressBar = bar.rectTransform;
         splash.fakeLoadTime = FakeLoadTime;
-        World world = World.RequireCurrent();
-        if (LaunchSettings.Of(world).warmUpScreens)
-        {
-            SplashWarmUp watcher = canvas.gameObject.AddComponent<SplashWarmUp>();
-            watcher.strip = strip;
-            watcher.warmUp = ScreenWarmUp.Start(world.assets.assetsDirectory);
-        }
+        SplashWarmUp watcher = canvas.gameObject.AddComponent<SplashWarmUp>();
+        watcher.strip = strip;
+        watcher.warmUp = ScreenWarmUp.Start(World.RequireCurrent().assets.assetsDirectory);
         return splash;
     }
 
