@@ -36,7 +36,7 @@ public static class GameContent
         BossTemplate.Register(world);
     }
 
-    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>
+    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, the scene manager with its shields, and the pause overlay.</summary>
     private static void BuildBoot(WorldScene scene)
     {
         var boot = new GameObject(BootScene);
@@ -48,5 +48,6 @@ public static class GameContent
         {
             SplashBuilder.Add();
         }
+        PauseUIBuilder.Add();
     }
 }

@@ -27,5 +27,6 @@ public static class LoseUIBuilder
         lose.reviveButton = Button("ReviveButton", p, Centre, new Vector2(0f, -230f), reviveSize, "RETRY", Green, 64);
         VideoBadge(lose.reviveButton.transform, reviveSize);
         lose.retryButton = Button("RetryButton", p, Centre, new Vector2(0f, -390f), new Vector2(420f, 110f), "NO, THANKS", Grey, 46);
+        lose.retryButton.gameObject.AddComponent<MainButton>();
     }
 }

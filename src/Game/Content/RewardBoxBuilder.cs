@@ -48,6 +48,7 @@ public static class RewardBoxBuilder
         notks.gameObject.SetActive(false);
         panel.notks = notks.gameObject;
         Button next = Button("GoNext", p, Centre, new Vector2(0f, -680f), new Vector2(520f, 150f), "CONTINUE", Green, 58);
+        next.gameObject.AddComponent<MainButton>();
         next.gameObject.SetActive(false);
         panel.goNext = next.gameObject;
         back.gameObject.SetActive(false);

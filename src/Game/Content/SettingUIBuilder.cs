@@ -39,6 +39,7 @@ public static class SettingUIBuilder
         settings.termOfUseButton = Button("Terms", p, Centre, new Vector2(0f, -400f), new Vector2(600f, 110f), "TERMS OF USE", Blue, 46);
         settings.versionText = Label("Version", p, Centre, new Vector2(0f, -515f), new Vector2(600f, 60f), "v", 36, Cream);
         settings.closeButton = Button("Close", p, Centre, new Vector2(390f, 540f), new Vector2(120f, 120f), CloseLabel, Red, 60);
+        settings.closeButton.gameObject.AddComponent<MainButton>();
         PopupPoppingAnimation popping = panel.gameObject.AddComponent<PopupPoppingAnimation>();
         popping.popup = settings;
         settings.animation = popping;

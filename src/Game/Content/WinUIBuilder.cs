@@ -92,6 +92,7 @@ public static class WinUIBuilder
         win.moneyAds = Label("MoneyAds", watch.transform, Centre, new Vector2(60f, 0f), new Vector2(380f, 150f), "0", 84);
         VideoBadge(watch.transform, claimSize);
         win.watchAdButton = watch;
+        watch.gameObject.AddComponent<MainButton>();
         win.noThanksButton = Button("NoThanksButton", p, Centre, new Vector2(0f, -480f), new Vector2(420f, 110f), "NO, THANKS", Grey, 46);
     }
 
@@ -158,6 +159,7 @@ public static class WinUIBuilder
         win.processUnlockChar = fill;
         win.percentNewChar = Label("PercentNewChar", holder, Centre, new Vector2(0f, -230f), new Vector2(500f, 130f), "0%", 100, Gold);
         win.continueButton = Button("ContinueButton", holder, Centre, new Vector2(0f, -420f), new Vector2(520f, 160f), "CONTINUE", Green, 60);
+        win.continueButton.gameObject.AddComponent<MainButton>();
         holder.gameObject.SetActive(false);
         win.panelNewChar = holder.gameObject;
     }
