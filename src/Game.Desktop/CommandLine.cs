@@ -39,6 +39,8 @@ public static class CommandLine
           --levels N         with --bot: play N levels back to back in one process (default 1)
           --report-saves     print "saved level N" on standard output after each save reaches the disk
           --report-memory    print the live managed heap and scene objects after each level
+          --show NAME        open one screen or popup over the level as the save stands, for
+                             screenshots: {string.Join(", ", ScreenShowcase.Names)}
           --offline          play as if the machine had no network (no ads load)
           --ad-fill-rate X   share of ad loads the desktop ad network fills, 0 to 1
                              (default: "adFillRate" of assets/settings.json)
@@ -52,6 +54,10 @@ public static class CommandLine
         70 internal error (trace in crash.log in the data folder).
 
         """;
+
+    private static string ShowName(string name) =>
+        ScreenShowcase.IsKnown(name) ? name
+            : throw new CommandLineException($"--show: unknown screen '{name}'; the screens are {string.Join(", ", ScreenShowcase.Names)}");
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -83,6 +89,7 @@ public static class CommandLine
                 "--data-dir" => options with { dataDir = Text(name, Value(args, ref i, inline, name, "a folder"), "a folder") },
                 "--scene" => options with { scene = Text(name, Value(args, ref i, inline, name, "a scene name"), "a scene name") },
                 "--screenshot" => options with { screenshot = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
+                "--show" => options with { show = ShowName(Value(args, ref i, inline, name, "a screen name")) },
                 "--summary" => options with { summary = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
                 "--fps" => options with { fps = Whole(name, Value(args, ref i, inline, name, WholeNumber), 0, MaxFrameRate) },
                 "--frames" => options with { frames = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },

@@ -85,7 +85,7 @@ public sealed class GameRunner
         {
             UseSettings(world, options);
             GameSettings.RequirePassphrase(world);
-            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, levels = options.levels ?? 1 });
+            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, levels = options.levels ?? 1, show = options.show, splash = !options.headless });
             _registerContent(world);
             KeepFewRecordsInMemory(world);
             _checkContent?.Invoke(world);

@@ -13,6 +13,12 @@ public sealed record LaunchSettings
     /// <summary>How many levels the automatic player plays back to back before it quits.</summary>
     public int levels { get; init; } = 1;
 
+    /// <summary>The start-up splash shows, and the screens are built once behind it (<see cref="ScreenWarmUp"/>): set for a window.</summary>
+    public bool splash { get; init; }
+
+    /// <summary>A screen or popup to open over the level once it stands (<see cref="ScreenShowcase"/>).</summary>
+    public string? show { get; init; }
+
     public static LaunchSettings Of(World world) => _settings.Of(world);
 
     /// <summary>Sets what <paramref name="world"/>'s content reads; call before the first scene loads.</summary>

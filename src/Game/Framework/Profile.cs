@@ -84,6 +84,10 @@ public sealed class Profile : Singleton<Profile>
 
     public static void AddFailBonus(int amount) => FailBonus = MathUtils.AddSaturating(FailBonus, amount);
 
+    public static void AddLevelFireRate(int amount) => LevelFireRate = MathUtils.AddSaturating(LevelFireRate, amount);
+
+    public static void AddLevelDmg(int amount) => LevelDmg = MathUtils.AddSaturating(LevelDmg, amount);
+
     public static void AddBaseMoneyBuyGun(long amount) => SetBaseMoneyBuyGun(MathUtils.AddSaturating(BaseMoneyBuyGun, amount));
 
     public static void AddBaseMoneyBuyMelee(long amount) => SetBaseMoneyBuyMelee(MathUtils.AddSaturating(BaseMoneyBuyMelee, amount));

@@ -43,6 +43,8 @@ public class CommandLineTests
     [InlineData("--levels 0 --bot", "error: --levels expects a whole number of at least 1, got '0'")]
     [InlineData("--levels 5", "error: --levels needs --bot")]
     [InlineData("--report-saves=1", "error: --report-saves takes no value, got '1'")]
+    [InlineData("--show Shop", "error: --show: unknown screen 'Shop'; the screens are HomeUI, WinUI, LoseUI, SettingUI, PanelOpenBox, PopUpNewGun, PanelCollectionController, CheatMenu, LevelSelector")]
+    [InlineData("--show", "error: --show expects a screen name, got nothing")]
     public void A_bad_command_line_ends_with_one_line_and_the_usage_exit_code(string commandLine, string expectedStart)
     {
         using var harness = new ProgramHarness();
