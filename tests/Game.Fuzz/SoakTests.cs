@@ -8,9 +8,9 @@ namespace Game.Fuzz;
 
 /// <summary>
 /// Plays many levels back to back in one headless process (the bot claims and goes on, the level list
-/// cycles) and compares the live managed heap and scene objects after the first plain level a whole pass
-/// of the list past the tenth with those after the latest level at which the same next level was set up
-/// (so the same level's objects count at both moments). Three passes of the level list here, 500 levels
+/// cycles) and compares the live managed heap and scene objects after the last level at which a plain
+/// level was set up with the same level's samples from a pass past the tenth level on (so the same
+/// level's objects count at both moments). Four passes of the level list here, 500 levels
 /// with TARNWICK_FUZZ_LONG=1.
 /// </summary>
 public partial class SoakTests(ITestOutputHelper output)
@@ -26,7 +26,7 @@ public partial class SoakTests(ITestOutputHelper output)
     public void Levels_back_to_back_throw_nothing_and_leave_the_heap_and_objects_as_after_the_tenth()
     {
         int cycle = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets", LevelManager.AssetPath + ".csv")).Count(l => l.Trim().Length > 0) - 1;
-        int levels = Math.Max(FuzzSettings.soakLevels, Baseline + 3 * cycle);
+        int levels = Math.Max(FuzzSettings.soakLevels, Baseline + 4 * cycle);
         string data = Directory.CreateTempSubdirectory("tarnwick-soak-").FullName;
         try
         {
@@ -42,17 +42,21 @@ public partial class SoakTests(ITestOutputHelper output)
                 }
             }
             // A grid level stands up the guns the profile saved, so its objects vary with progress: compare at a plain level.
-            // A headless run builds each screen the first time it opens (a window builds them all behind its splash), and the
-            // first pass of the list opens some for the first time (a new gun card, the reward box): start after a whole pass.
+            // A headless run builds each screen and paints each icon the first time it is needed (a window does it all behind
+            // its splash), and which come first depends on the bot's path: the baseline is the highest sample of the same level
+            // set up over the first half of the run from a pass past the tenth level; growth that goes on shows past it.
             int first = samples.Keys.Where(k => k >= Baseline + cycle && samples[k].next.StartsWith(PlainLevelPrefix, StringComparison.Ordinal)).DefaultIfEmpty(0).Min();
-            string setUp = samples.TryGetValue(first, out var tenth) ? tenth.next : "";
-            int late = samples.Where(s => s.Key > first && s.Value.next == setUp).Select(s => s.Key).DefaultIfEmpty(0).Max();
+            string setUp = samples.TryGetValue(first, out var start) ? start.next : "";
+            List<int> same = samples.Keys.Where(k => k >= first && samples[k].next == setUp).Order().ToList();
+            int late = same.Count > 1 ? same[^1] : 0;
+            List<int> early = same.Where(k => k <= first + (levels - first) / 2).ToList();
             output.WriteLine($"{levels} levels, list of {cycle}: after level {first} {Describe(samples, first)}; after level {late} {Describe(samples, late)}");
             Assert.True(code == 0, $"exit {code}: {string.Join(" | ", stderr.TakeLast(5))}");
             Assert.DoesNotContain(stderr, l => l.Contains(" failed: ", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
             Assert.Equal(levels - 1, samples.Count);
-            Assert.True(first >= Baseline && late > first, $"the soak must set up a plain level a pass after the tenth and {setUp} again later");
-            (_, long baseBytes, int baseObjects) = samples[first];
+            Assert.True(first >= Baseline && late > first && early.Count > 0, $"the soak must set up a plain level a pass after the tenth and {setUp} again later");
+            long baseBytes = early.Max(k => samples[k].bytes);
+            int baseObjects = early.Max(k => samples[k].objects);
             (_, long lateBytes, int lateObjects) = samples[late];
             Assert.True(lateBytes <= baseBytes * (1 + Tolerance), $"the heap grew from {baseBytes} to {lateBytes} bytes");
             Assert.True(lateObjects <= baseObjects * (1 + Tolerance), $"the scene objects grew from {baseObjects} to {lateObjects}");
