@@ -80,7 +80,13 @@ public sealed class GameRunner
         try
         {
             UseSettings(world, options);
-            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, show = options.show, splash = !options.headless });
+            LaunchSettings.Use(world, new LaunchSettings
+            {
+                bot = options.bot,
+                show = options.show,
+                quitAfterShow = options.show is not null && options.screenshot is not null && options.frames is null,
+                splash = !options.headless,
+            });
             _registerContent(world);
             if (options.level is int level)
             {
