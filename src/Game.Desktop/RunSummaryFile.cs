@@ -15,7 +15,7 @@ public static class RunSummaryFile
         var runs = new List<RunSummaryLevel>(record.runs.Count);
         foreach (RunResult run in record.runs)
         {
-            runs.Add(new RunSummaryLevel { level = run.level, levelName = run.levelName, state = run.state.ToString(), coinsEarned = run.coinsEarned });
+            runs.Add(new RunSummaryLevel { level = run.level, levelName = run.levelName, state = run.state.ToString(), coinsEarned = run.coinsEarned, dino = run.dino });
         }
         return new RunSummary
         {

@@ -7,4 +7,7 @@ public sealed class RunSummaryLevel
     public string levelName { get; init; } = "";
     public string state { get; init; } = "";
     public int coinsEarned { get; init; }
+
+    /// <summary>Whether the level is a dino level.</summary>
+    public bool dino { get; init; }
 }

@@ -30,6 +30,7 @@ public static class GameContent
         GameplaySceneBuilder.Register(world);
         SquadContent.Register(world);
         ObstacleContent.Register(world);
+        DinoContent.Register(world);
     }
 
     /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>

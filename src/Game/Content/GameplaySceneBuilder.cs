@@ -149,7 +149,9 @@ public static class GameplaySceneBuilder
         squad.camLookAt = lookAt.transform;
 
         squad.playerAlphabet = AddStartingUnit(squad.templateChar, go.transform, "PlayerAlphabet");
+        // Hidden until the squad knows the level is a dino level, so a gunner level never counts it.
         squad.playerDino = AddStartingUnit(squad.templateDino, go.transform, "PlayerDino");
+        squad.playerDino?.SetActive(false);
         return squad;
     }
 

@@ -26,13 +26,16 @@ public class HeadlessBotTests
         return root;
     }
 
-    // Level 9 is one past the eight levels of the list, so it plays the first again.
+    // A level number one round past the list plays its level again.
     [Theory]
-    [InlineData(1, "Level1")]
-    [InlineData(9, "Level1")]
-    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(int level, string played)
+    [InlineData("Level1", false)]
+    [InlineData("Level1", true)]
+    [InlineData("Dino2", false)]
+    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(string played, bool nextRound)
     {
-        Assert.Equal(8, ShippedLevelCount());
+        IReadOnlyList<string> list = ShippedLevels();
+        int level = list.ToList().IndexOf(played) + 1 + (nextRound ? list.Count : 0);
+        Assert.True(level > 0, $"{played} is not in the list");
         using var harness = new ProgramHarness();
 
         JsonElement s = PlayThroughProgram(harness, level);
@@ -43,6 +46,7 @@ public class HeadlessBotTests
         int earned = s.GetProperty("coinsEarned").GetInt32();
         Assert.True(earned >= Gameplay.WinBonus, $"earned {earned}");
         Assert.Equal(level + 1, s.GetProperty("profileLevel").GetInt32());
+        Assert.Equal(played.StartsWith("Dino", StringComparison.Ordinal), s.GetProperty("runs")[0].GetProperty("dino").GetBoolean());
         Assert.Equal(earned, s.GetProperty("profileCoins").GetInt32());
         // However long the start-up took (its check runs on a worker thread), the level itself took many frames.
         Assert.True(s.GetProperty("frames").GetInt32() > 600);
@@ -53,10 +57,10 @@ public class HeadlessBotTests
         Assert.Equal(earned, savedCoins);
     }
 
-    private static int ShippedLevelCount()
+    private static IReadOnlyList<string> ShippedLevels()
     {
         using var world = new World(new WorldSettings { logSink = null, assetsDirectory = ShippedAssets.Directory });
-        return LevelManager.Levels.Count;
+        return LevelManager.Levels.ToList();
     }
 
     /// <summary>The profile as a later start of the game finds it in the data folder.</summary>

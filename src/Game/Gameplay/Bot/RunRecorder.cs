@@ -24,6 +24,7 @@ public sealed class RunRecorder : Behaviour
                 return;
             }
             _run = RunRecord.Of(world).Begin(Profile.Level, level.name);
+            _run.dino = level.isLevelDino;
         }
         if (_run.ended)
         {

@@ -15,5 +15,8 @@ public sealed class RunResult
     /// <summary>The level's earned coins (<see cref="Gameplay.CoinsEarned"/>) when last seen, kept from the moment the run ended.</summary>
     public int coinsEarned;
 
+    /// <summary>Whether the level is a dino level.</summary>
+    public bool dino;
+
     public bool ended => state is Gameplay.State.Win or Gameplay.State.Lose;
 }

@@ -136,7 +136,7 @@ public sealed class Char2048 : Behaviour
         colorBullet = step.color;
         baseFireRate = step.fireRatePerLv;
         lastTimeSpawn = 1f / (squad.fireRate + step.fireRatePerLv);
-        ShowLook(config.typeTheme, step);
+        ThemeLook.Show(config.typeTheme, skinTheme2, skinTheme3, step);
         if (showeff)
         {
             SpawnEffect(config.effectMerge, transform.position)?.GetComponent<EffectMerge>()?.Init(step.color);
@@ -167,18 +167,18 @@ public sealed class Char2048 : Behaviour
         gameObject.SetActive(false);
         if (typeDead == TypeDead.Drop)
         {
-            LeaveBody(position);
+            LeaveBody(position, currentLevel);
         }
         else
         {
             SpawnEffect(data.effectDead, position);
         }
         squad.requestSort = true;
-        if (squad.listChar2048s.Count > 0 && squad.GetComponentInChildren<Char2048>() is not null)
+        if (squad.HasLiveGunner() || squad.HasLiveDino())
         {
             return;
         }
-        EndRun(typeDead);
+        RunEnd.LastUnitLost(typeDead == TypeDead.Drop);
     }
 
     /// <summary>The starting number of the squad's first gunner by profile level (levels 1 to 4 keep the editor number).</summary>
@@ -479,7 +479,7 @@ public sealed class Char2048 : Behaviour
     /// An effect made from the template <paramref name="name"/> under the gameplay object. An effect
     /// whose template is not registered is left out: it changes nothing in play.
     /// </summary>
-    private static GameObject? SpawnEffect(string name, Vector3 at)
+    internal static GameObject? SpawnEffect(string name, Vector3 at)
     {
         Template? template = World.RequireCurrent().assets.FindTemplate(name);
         return template is null ? null : Instantiate(template, at, Quaternion.Identity, gameplay.transform);
@@ -502,32 +502,6 @@ public sealed class Char2048 : Behaviour
     {
         skinTheme2?.SetActive(theme == TypeTheme.Theme2);
         skinTheme3?.SetActive(theme == TypeTheme.Theme3);
-    }
-
-    /// <summary>Shows the model of <paramref name="step"/> in the theme's model set (Theme1 has none).</summary>
-    private void ShowLook(TypeTheme theme, ColorConfigByLevel step)
-    {
-        if (theme == TypeTheme.Theme2 && skinTheme2 is not null)
-        {
-            Transform look = ShowOnlyChild(skinTheme2.transform, step.id);
-            // The scale compounds each time the look is applied, as the model sets are built for.
-            look.localScale *= step.scale;
-        }
-        else if (theme == TypeTheme.Theme3 && skinTheme3 is not null)
-        {
-            ShowOnlyChild(skinTheme3.transform, step.idTheme3);
-        }
-    }
-
-    private static Transform ShowOnlyChild(Transform set, int index)
-    {
-        for (int i = 0; i < set.childCount; i++)
-        {
-            set.GetChild(i).gameObject.SetActive(false);
-        }
-        Transform shown = set.GetChild(index);
-        shown.gameObject.SetActive(true);
-        return shown;
     }
 
     private void FireFrom(Transform point, int damage)
@@ -631,33 +605,14 @@ public sealed class Char2048 : Behaviour
         }
     }
 
-    private void LeaveBody(Vector3 position)
+    /// <summary>A fallen unit's body numbered <paramref name="level"/>, tipping over and sinking at <paramref name="position"/> for 0.5 s.</summary>
+    internal static void LeaveBody(Vector3 position, int level)
     {
         GameObject body = Instantiate(World.RequireCurrent().assets.RequireTemplate(data.deadChar), position, Quaternion.Identity);
-        body.GetComponent<DeadChar>()?.Init(currentLevel);
+        body.GetComponent<DeadChar>()?.Init(level);
         body.transform.SetParent(gameplay.transform);
         body.transform.DOLocalRotate(new Vector3(50f, 0f, 0f), DropDuration);
         body.transform.DOLocalMoveY(DropSink, DropDuration).OnComplete(() => body.SetActive(false));
-    }
-
-    /// <summary>The squad's last unit died: the level is won or lost by the finish type and the Goal.</summary>
-    private void EndRun(TypeDead typeDead)
-    {
-        if (gameplay.finishController.typeFinish == TypeFinish.Type1)
-        {
-            if (gameplay.isGoal)
-            {
-                gameplay.Win();
-            }
-            else
-            {
-                gameplay.Lose();
-            }
-            return;
-        }
-        string format = typeDead == TypeDead.Drop ? "level_{0}_FailDrop" : "level_{0}_FailObstacle";
-        Analytics.LogEvent(string.Format(CultureInfo.InvariantCulture, format, Profile.Level));
-        gameplay.Lose();
     }
 
     private void SetCollider(bool on)

@@ -25,6 +25,9 @@ public sealed class ChildController : Behaviour
     private const float CamFollowDuration = 0.2f;
     private const int UpgradeParticles = 50;
 
+    /// <summary>How far ahead of the dinosaurs' row a dino level's gunners run.</summary>
+    public const float GunnerLead = 2.5f;
+
     /// <summary>How near its place in the row a unit counts as standing there.</summary>
     private const float PlaceTolerance = 1e-4f;
 
@@ -78,10 +81,30 @@ public sealed class ChildController : Behaviour
 
     protected override void Update()
     {
-        if (listChar2048s.Count == 0 || Gameplay.Instance.isGoal)
+        // A dino level's squad goes on while dinosaurs run, also once its gunners are gone.
+        if (Gameplay.Instance.isGoal || (listChar2048s.Count == 0 && listCharDino2048s.Count == 0))
         {
             return;
         }
+        if (listChar2048s.Count > 0 && !UpdateGunnerRow())
+        {
+            return;
+        }
+        if (Level.Ins is not null && transform.parent is { } runner)
+        {
+            runner.gameObject.GetComponentsInChildren(listCharDino2048s);
+        }
+        if (listCharDino2048s.Count > 0 && listCharDino2048s.Count != currentCountDino)
+        {
+            ResortAll();
+            CheckSfx();
+            currentCountDino = listCharDino2048s.Count;
+        }
+    }
+
+    /// <summary>Re-lays out the row when the gunner count changed and re-measures it on request; false ends this frame's step.</summary>
+    private bool UpdateGunnerRow()
+    {
         if (listChar2048s.Count != currentCount)
         {
             ResortAll();
@@ -94,21 +117,30 @@ public sealed class ChildController : Behaviour
             // From level 4 on the steering bounds keep the extent measured just after the start.
             if (Profile.Level > 3)
             {
-                return;
+                return false;
             }
             maxX = MaxX();
             minX = MinX();
         }
-        if (Level.Ins is not null && !Gameplay.Instance.isGoal && transform.parent is { } runner)
+        return true;
+    }
+
+    /// <summary>Whether a gunner of the squad still runs.</summary>
+    public bool HasLiveGunner() => listChar2048s.Count > 0 && GetComponentInChildren<Char2048>() is not null;
+
+    /// <summary>Whether a dinosaur still runs: one of the list, or one trotting behind the runner.</summary>
+    public bool HasLiveDino()
+    {
+        for (int i = 0; i < listCharDino2048s.Count; i++)
         {
-            runner.gameObject.GetComponentsInChildren(listCharDino2048s);
+            DinoRun dino = listCharDino2048s[i];
+            if (!dino.isDead && dino.gameObject.activeInHierarchy)
+            {
+                return true;
+            }
         }
-        if (listCharDino2048s.Count > 0 && listCharDino2048s.Count != currentCountDino)
-        {
-            ResortAll();
-            CheckSfx();
-            currentCountDino = listCharDino2048s.Count;
-        }
+        Transform? runner = transform.parent;
+        return (runner is null ? GetComponentInChildren<DinoRun>() : runner.GetComponentInChildren<DinoRun>()) is { isDead: false };
     }
 
     /// <summary>A new gunner from a gate, left of the leftmost unit; it joins the row 0.5 s later.</summary>
@@ -119,7 +151,7 @@ public sealed class ChildController : Behaviour
         Char2048 unit = go.GetComponent<Char2048>()!;
         unit.canMerge = false;
         SetCollider(go, false);
-        PlaceInRow(go.transform, left - data.distanceChar);
+        PlaceInRow(go.transform, left - data.distanceChar, listChar2048s.Count > 0 ? listChar2048s[0].transform.localPosition.Z : 0f);
         Tweens.DelayedCall(DelayAddedUnitJoins, () =>
         {
             listChar2048s.Add(unit);
@@ -137,7 +169,7 @@ public sealed class ChildController : Behaviour
         DinoRun dino = go.GetComponent<DinoRun>()!;
         dino.canMerge = false;
         SetCollider(go, false);
-        PlaceInRow(go.transform, right + data.distanceChar);
+        PlaceInRow(go.transform, right + data.distanceChar, 0f);
         Tweens.DelayedCall(DelayAddedUnitJoins, () =>
         {
             listCharDino2048s.Add(dino);
@@ -205,7 +237,10 @@ public sealed class ChildController : Behaviour
 
     public void RequestSort() => requestSort = true;
 
-    /// <summary>The dinosaur twin of <see cref="Merge"/>, on the melee progression.</summary>
+    /// <summary>
+    /// The dinosaur twin of <see cref="Merge"/>, on the melee progression: the one nearer the centre line stays,
+    /// the other leaves its row move and slides into the place the first is heading for, and the gap closes.
+    /// </summary>
     public void MergeDino(DinoRun c1, DinoRun c2)
     {
         int cap = data.maxLevelMelee;
@@ -215,30 +250,18 @@ public sealed class ChildController : Behaviour
         }
         c1.canMerge = false;
         c2.canMerge = false;
-        float gapX = absorbed.transform.localPosition.X;
+        float gapX = absorbed.rowX;
         main.currentLevel += absorbed.currentLevel;
-        float duration = data.timeAnimTween;
-        absorbed.transform.DOLocalMoveX(main.transform.localPosition.X, duration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            absorbed.gameObject.SetActive(false);
-            main.ChangeMatText(main.currentLevel, true);
-            Tweens.DelayedCall(duration, () =>
-            {
-                SetCollider(main.gameObject, true);
-                main.canMerge = main.currentLevel < cap;
-            });
-            listCharDino2048s.Remove(absorbed);
-            requestSort = true;
-            if (gapX != 0f)
-            {
-                ResortDinosAfterMerge(gapX, gapX < 0f);
-            }
-        });
+        absorbed.SlideInto(main, data.timeAnimTween, () => FinishDinoMerge(main, absorbed, gapX, cap));
         SoundManager.PlayMusic(Number(main.currentLevel), false);
+        if (main.currentLevel > maxLevelDino)
+        {
+            maxLevelDino = main.currentLevel;
+        }
     }
 
-    /// <summary>The dinosaur twin of <see cref="ReSort2048"/>.</summary>
-    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur, LocalX);
+    /// <summary>The dinosaur twin of <see cref="ReSort2048"/>, from the dinosaurs' row places.</summary>
+    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur, DinoRowPlace);
 
     public void SetMaxLevel(int level) => maxLevelGun = level;
 
@@ -299,6 +322,11 @@ public sealed class ChildController : Behaviour
     {
         if (listChar2048s.Count == 0)
         {
+            return;
+        }
+        if (camLookAt.GetComponent<GoToCenter>() is { enabled: true })
+        {
+            // The dinosaurs' camera centring has the point.
             return;
         }
         float middle = (MinX() + MaxX()) / 2f;
@@ -470,12 +498,12 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>A unit made by a gate stands in the row, facing along the squad.</summary>
-    private void PlaceInRow(Transform unit, float x)
+    /// <summary>A unit made by a gate stands in its row at local <paramref name="z"/>, facing along the squad.</summary>
+    private void PlaceInRow(Transform unit, float x, float z)
     {
         unit.SetParent(transform);
         unit.localRotation = Quaternion.Identity;
-        unit.localPosition = new Vector3(x, 0f, 0f);
+        unit.localPosition = new Vector3(x, 0f, z);
     }
 
     private void GiveFirstUnitsTheSound()
@@ -490,12 +518,17 @@ public sealed class ChildController : Behaviour
         }
     }
 
+    /// <summary>
+    /// The starting units after 0.5 s. A dino level shows the starting dinosaur, gives it the firing sound and
+    /// turns the camera centring on; its gunner stays in play <see cref="GunnerLead"/> ahead of the dinosaurs'
+    /// row and does the shooting (nothing else could break a dino base). A gunner level keeps the starting
+    /// dinosaur hidden, so it is never counted and never heard.
+    /// </summary>
     private void ShowStartingUnit()
     {
         if (Level.Ins is { isLevelDino: true })
         {
-            playerDino?.SetActive(true);
-            playerAlphabet?.SetActive(false);
+            ShowStartingDino();
         }
         else
         {
@@ -507,6 +540,32 @@ public sealed class ChildController : Behaviour
         {
             maxX = MaxX();
             minX = MinX();
+        }
+    }
+
+    private void ShowStartingDino()
+    {
+        if (playerDino is not null)
+        {
+            playerDino.SetActive(true);
+            if (playerDino.GetComponent<DinoRun>() is { } dino && !dino.isDead)
+            {
+                dino.SetPlaySfx(true);
+                if (!listCharDino2048s.Contains(dino))
+                {
+                    listCharDino2048s.Add(dino);
+                }
+            }
+        }
+        if (playerAlphabet is not null)
+        {
+            Vector3 local = playerAlphabet.transform.localPosition;
+            playerAlphabet.transform.localPosition = new Vector3(local.X, local.Y, GunnerLead);
+            playerAlphabet.SetActive(true);
+        }
+        if (camLookAt.GetComponent<GoToCenter>() is { } centring && !(listChar2048s.Count > 0 && listChar2048s[0].isRide))
+        {
+            centring.enabled = true;
         }
     }
 
@@ -527,13 +586,30 @@ public sealed class ChildController : Behaviour
         }
     }
 
+    private void FinishDinoMerge(DinoRun main, DinoRun absorbed, float gapX, int cap)
+    {
+        absorbed.gameObject.SetActive(false);
+        main.ChangeMatText(main.currentLevel, true);
+        Tweens.DelayedCall(data.timeAnimTween, () =>
+        {
+            SetCollider(main.gameObject, true);
+            main.canMerge = main.currentLevel < cap;
+        });
+        listCharDino2048s.Remove(absorbed);
+        requestSort = true;
+        if (gapX != 0f)
+        {
+            ResortDinosAfterMerge(gapX, gapX < 0f);
+        }
+    }
+
     private void ResortDinosAfterMerge(float xPos, bool left) =>
-        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur, LocalX);
+        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur, DinoRowPlace);
 
     private static readonly Action<Char2048, float, float> ReSortGunner = static (unit, time, multi) => unit.ReSort(time, multi);
     private static readonly Action<DinoRun, float, float> ReSortDinosaur = static (dino, time, multi) => dino.ReSort(time, multi);
     private static readonly Func<Char2048, float> RowPlace = static unit => unit.rowX;
-    private static readonly Func<DinoRun, float> LocalX = static dino => dino.transform.localPosition.X;
+    private static readonly Func<DinoRun, float> DinoRowPlace = static dino => dino.rowX;
 
     /// <summary>
     /// Moves the units whose <paramref name="place"/> is from <paramref name="xPos"/> outwards (to the left of it

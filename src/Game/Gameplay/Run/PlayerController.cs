@@ -179,6 +179,11 @@ public sealed class PlayerController : Behaviour
         {
             return;
         }
+        List<DinoRun> dinos = childController.listCharDino2048s;
+        for (int i = dinos.Count - 1; i >= 0; i = Math.Min(i - 1, dinos.Count - 1))
+        {
+            dinos[i].Dead(DinoRun.TypeDead.Drop);
+        }
         List<Char2048> units = childController.listChar2048s;
         for (int i = units.Count - 1; i >= 0; i = Math.Min(i - 1, units.Count - 1))
         {
