@@ -14,23 +14,42 @@ namespace Bench;
 public static class EngineBenchmark
 {
     private const float FrameTime = 1f / 60f;
-    private const int WarmUpFrames = 180;
+    // Twenty seconds of frames for each world, so both run the runtime's optimized code when measured.
+    private const int WarmUpFrames = 1200;
+    // The two worlds are measured in turns, a stretch each, so a busy spell of the machine falls on both.
+    private const int Stretches = 10;
     private const float FieldWidth = 40f;
     private const float BaseFieldLength = 200f;
 
     public static void Run(int measuredFrames = 900)
     {
-        FrameFigures baseline = Measure(scale: 1, measuredFrames);
-        FrameFigures doubled = Measure(scale: 2, measuredFrames);
+        using var baselineWorld = Build(scale: 1);
+        using var doubledWorld = Build(scale: 2);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            baselineWorld.Step(FrameTime);
+            doubledWorld.Step(FrameTime);
+        }
+        var baselineSampler = new FrameSampler(measuredFrames);
+        var doubledSampler = new FrameSampler(measuredFrames);
+        int stretch = Math.Max(1, measuredFrames / Stretches);
+        for (int done = 0; done < measuredFrames; done += stretch)
+        {
+            int frames = Math.Min(stretch, measuredFrames - done);
+            baselineSampler.Sample(baselineWorld, frames, FrameTime);
+            doubledSampler.Sample(doubledWorld, frames, FrameTime);
+        }
+        FrameFigures baseline = Figures(baselineWorld, scale: 1, baselineSampler.Result());
+        FrameFigures doubled = Figures(doubledWorld, scale: 2, doubledSampler.Result());
         Console.WriteLine($"engine: {baseline.objects} objects, {baseline.colliders} colliders ({baseline.colliders / 2} moving triggers), {baseline.tweens} tweens, {baseline.contacts} contacts in the last step");
         Console.WriteLine($"engine: median frame {baseline.medianMs:F3} ms (90th percentile {baseline.p90Ms:F3} ms) over {measuredFrames} frames");
         Console.WriteLine($"engine: {baseline.bytesPerFrame:F1} bytes allocated per steady-state frame, {baseline.collections} collections while measuring");
         Console.WriteLine($"engine: doubled to {doubled.colliders} colliders at the same density: median {doubled.medianMs:F3} ms, ratio {doubled.medianMs / baseline.medianMs:F2}");
     }
 
-    private static FrameFigures Measure(int scale, int measuredFrames)
+    private static World Build(int scale)
     {
-        using var world = new World(new WorldSettings { seed = 7, logSink = null });
+        var world = new World(new WorldSettings { seed = 7, logSink = null });
         world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
         world.physics.IgnoreLayerCollision(Layers.Obtacles, Layers.Obtacles);
         float length = BaseFieldLength * scale;
@@ -38,12 +57,12 @@ public static class EngineBenchmark
         BuildBullets(world, 1000 * scale, length);
         BuildTweened(world, 500);
         BuildDecor(world, 5000 * scale - 2500 * scale, length);
+        return world;
+    }
 
-        for (int i = 0; i < WarmUpFrames; i++)
-        {
-            world.Step(FrameTime);
-        }
-        FrameTimes times = FrameTimes.Measure(world, measuredFrames, FrameTime);
+    private static FrameFigures Figures(World world, int scale, FrameTimes times)
+    {
+        world.MakeCurrent();
         return new FrameFigures(
             objects: 5000 * scale,
             colliders: world.physics.colliderCount,

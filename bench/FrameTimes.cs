@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Bench;
@@ -8,18 +7,8 @@ public readonly record struct FrameTimes(double medianMs, double p90Ms, double b
 {
     public static FrameTimes Measure(World world, int frames, float frameTime)
     {
-        var samples = new double[frames];
-        int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            world.Step(frameTime);
-            samples[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(samples);
-        return new FrameTimes(samples[frames / 2], samples[frames * 9 / 10], allocated / (double)frames, GC.CollectionCount(0) - collections);
+        var sampler = new FrameSampler(frames);
+        sampler.Sample(world, frames, frameTime);
+        return sampler.Result();
     }
 }

@@ -44,7 +44,7 @@ public sealed class RaylibHost : IGameHost
         bool saved = false;
         while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested)
         {
-            int rate = ApplyFrameRate(world, ref appliedRate);
+            int rate = ApplyFrameRate(options.frameRateCap ?? world.targetFrameRate, ref appliedRate);
             var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             InputFeeder.Feed(world.input, view);
             float dt = Rl.GetFrameTime();
@@ -76,10 +76,10 @@ public sealed class RaylibHost : IGameHost
         return screenshotPath is not null;
     }
 
-    /// <summary>Passes the world's target frame rate to Raylib when it changes: -1 means 60, 0 means as fast as possible.</summary>
-    private static int ApplyFrameRate(World world, ref int applied)
+    /// <summary>Passes the target frame rate to Raylib when it changes: -1 means 60, 0 means as fast as possible.</summary>
+    private static int ApplyFrameRate(int target, ref int applied)
     {
-        int wanted = world.targetFrameRate < 0 ? DefaultFrameRate : world.targetFrameRate;
+        int wanted = target < 0 ? DefaultFrameRate : target;
         if (wanted != applied)
         {
             Rl.SetTargetFPS(wanted);

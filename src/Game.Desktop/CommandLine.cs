@@ -14,6 +14,7 @@ public static class CommandLine
     private const string ANumber = "a number";
     private const int MinWindowSide = 64;
     private const int MaxWindowSide = 8192;
+    private const int MaxFrameRate = 1000;
 
     public static string Usage => $"""
         Tarnwick: a 3D arcade runner.
@@ -27,6 +28,7 @@ public static class CommandLine
           --headless         no window: frames of a fixed 1/60 s, as fast as possible; without
                              --frames the run lasts until the game quits (Ctrl+C stops it)
           --frames N         stop after N frames (N >= 1)
+          --fps N            frames per second the window holds, 0 for as fast as possible (default 60)
           --screenshot FILE  save the last frame as a PNG file (window only)
           --width W          window width in pixels ({MinWindowSide} to {MaxWindowSide}, default 540)
           --height H         window height in pixels ({MinWindowSide} to {MaxWindowSide}, default 960)
@@ -76,6 +78,7 @@ public static class CommandLine
                 "--scene" => options with { scene = Text(name, Value(args, ref i, inline, name, "a scene name"), "a scene name") },
                 "--screenshot" => options with { screenshot = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
                 "--summary" => options with { summary = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
+                "--fps" => options with { fps = Whole(name, Value(args, ref i, inline, name, WholeNumber), 0, MaxFrameRate) },
                 "--frames" => options with { frames = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },
                 "--level" => options with { level = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },
                 "--seed" => options with { seed = Whole(name, Value(args, ref i, inline, name, WholeNumber), int.MinValue) },
@@ -168,6 +171,7 @@ public static class CommandLine
         string? windowOnly = options.screenshot is not null ? "--screenshot"
             : options.width is not null ? "--width"
             : options.height is not null ? "--height"
+            : options.fps is not null ? "--fps"
             : null;
         if (windowOnly is not null)
         {

@@ -132,6 +132,7 @@ public sealed class GameRunner
         var hostOptions = new HostOptions
         {
             frames = options.frames,
+            frameRateCap = options.fps,
             screenshotPath = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
             width = options.width ?? new HostOptions().width,
             height = options.height ?? new HostOptions().height,
@@ -139,6 +140,10 @@ public sealed class GameRunner
         if (!options.headless)
         {
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
+            if (world.audio.hasDevice)
+            {
+                GameSounds.PrepareInBackground();
+            }
             // Switching the backend ends what was playing, so the background track starts only now.
             SoundManager.ResumeMusic();
             return new RaylibHost().Run(world, hostOptions);

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public string? scene { get; init; }
     public int? level { get; init; }
     public bool bot { get; init; }
+
+    /// <summary>Frames per second the window holds (0 = uncapped) in place of the game's 60.</summary>
+    public int? fps { get; init; }
     public string? summary { get; init; }
 
     /// <summary>Behave as if the machine had no network; overrides the settings file's "offline" when set.</summary>

@@ -134,16 +134,27 @@ public sealed class ToneBuilder
         return this;
     }
 
+    /// <summary>
+    /// The clip of everything so far. Its samples are made when first read (a clip never played costs
+    /// nothing but its note list); the builder's later changes do not reach it.
+    /// </summary>
     public AudioClip Build(string name)
     {
-        var samples = new float[(int)MathF.Round(duration * sampleRate)];
+        int count = (int)MathF.Round(duration * sampleRate);
+        ToneNote[] notes = _notes.ToArray();
+        return AudioClip.CreateDeferred(name, count, 1, sampleRate, () => RenderAll(notes, count));
+    }
+
+    private float[] RenderAll(ToneNote[] notes, int count)
+    {
+        var samples = new float[count];
         var noise = new NoiseSource(_seed);
-        foreach (ToneNote note in _notes)
+        foreach (ToneNote note in notes)
         {
             Render(note, samples, ref noise);
         }
         LimitPeak(samples);
-        return AudioClip.Create(name, samples, 1, sampleRate);
+        return samples;
     }
 
     private void AddAtCursor(Waveform waveform, float fromHz, float toHz, float seconds)

@@ -30,7 +30,7 @@ public abstract class Behaviour : Component
     internal int fixedUpdateSlot = -1;
     internal BehaviourPhases phases;
 
-    protected Behaviour() => phases = BehaviourPhaseCache.For(GetType());
+    protected Behaviour() => phases = BehaviourPhaseCache.For(this);
 
     public bool enabled
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -19,9 +20,18 @@ internal static class BehaviourPhaseCache
 {
     private static readonly ConcurrentDictionary<Type, BehaviourPhases> Cache = new();
 
-    public static BehaviourPhases For(Type type) => Cache.GetOrAdd(type, Detect);
+    public static BehaviourPhases For(Behaviour behaviour)
+    {
+        Type type = behaviour.GetType();
+        if (!Cache.TryGetValue(type, out BehaviourPhases phases))
+        {
+            phases = Detect(type);
+            Cache.TryAdd(type, phases);
+        }
+        return phases;
+    }
 
-    private static BehaviourPhases Detect(Type type)
+    private static BehaviourPhases Detect([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
     {
         BehaviourPhases phases = BehaviourPhases.None;
         if (Overrides(type, "Update")) phases |= BehaviourPhases.Update;
@@ -32,7 +42,7 @@ internal static class BehaviourPhaseCache
         return phases;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string method)
     {
         MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return info is not null && info.GetBaseDefinition().DeclaringType == typeof(Behaviour) && info.DeclaringType != typeof(Behaviour);

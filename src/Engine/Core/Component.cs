@@ -1,10 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>A part attached to a <see cref="GameObject"/>. <see cref="Behaviour"/> adds the lifecycle.</summary>
+/// <remarks>
+/// A trimmed or native build keeps, for every component type it keeps, the parameterless constructor
+/// (<see cref="GameObject.AddComponent(Type)"/>) and the methods (which per-frame and contact callbacks a
+/// behaviour overrides is read from them once per type).
+/// </remarks>
+[DynamicallyAccessedMembers(KeptMembers)]
 public abstract class Component : EngineObject
 {
+    internal const DynamicallyAccessedMemberTypes KeptMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? _gameObject;
 
     // The object's transform, kept here so that reaching it from a component is one load, not two.

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -38,7 +40,7 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         this.world = world;
-        _transform = (Transform)Activator.CreateInstance(transformType)!;
+        _transform = NewTransform(transformType);
         _transform.Attach(this);
         _components.Add(_transform);
         world.RegisterNewObject(this);
@@ -84,7 +86,8 @@ public sealed class GameObject : EngineObject
         world.RefreshActivation(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component, new() =>
+        typeof(Transform).IsAssignableFrom(typeof(T)) ? (T)(Component)ReplaceTransform(typeof(T)) : Add(new T());
 
     public Component AddComponent(Type type)
     {
@@ -96,13 +99,25 @@ public sealed class GameObject : EngineObject
         {
             return ReplaceTransform(type);
         }
-        var component = (Component)Activator.CreateInstance(type)!;
+        return Add(CreateComponent(type));
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Component keeps the parameterless constructor of every component type a build keeps.")]
+    private static Component CreateComponent(Type type) => (Component)Activator.CreateInstance(type)!;
+
+    private T Add<T>(T component) where T : Component
+    {
         component.Attach(this);
         _components.Add(component);
         componentsVersion++;
         world.OnComponentAdded(this, component);
         return component;
     }
+
+    private static Transform NewTransform(Type type) =>
+        type == typeof(Transform) ? new Transform()
+        : type == typeof(Engine.UI.RectTransform) ? new Engine.UI.RectTransform()
+        : throw new ArgumentException($"{type.Name} is not a transform an object can have.", nameof(type));
 
     /// <summary>Swaps the plain transform for a rect transform (or back), keeping placement and hierarchy.</summary>
     private Transform ReplaceTransform(Type type)
@@ -111,7 +126,7 @@ public sealed class GameObject : EngineObject
         {
             return _transform;
         }
-        var replacement = (Transform)Activator.CreateInstance(type)!;
+        Transform replacement = NewTransform(type);
         replacement.Attach(this);
         replacement.TakeOver(_transform);
         Transform previous = _transform;

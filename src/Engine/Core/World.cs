@@ -77,6 +77,12 @@ public sealed class World : IDisposable
     public BackgroundWork backgroundWork { get; } = new();
     public int targetFrameRate { get; set; } = -1;
     public bool isQuitting { get; private set; }
+
+    /// <summary>
+    /// False when nothing draws the world (a headless host): work that only serves the picture, such as
+    /// trails and labels turned to the camera, is skipped. Nothing that gameplay reads may depend on it.
+    /// </summary>
+    public bool isDrawn { get; set; } = true;
     public bool quitRequested { get; private set; }
 
     /// <summary>The device's network reachability; the host sets how it is found.</summary>
@@ -136,7 +142,10 @@ public sealed class World : IDisposable
         renderables.AdvanceParticles(this, clock.deltaTime);
         tweens.Update(clock.deltaTime, clock.unscaledDeltaTime);
         DispatchLateUpdate();
-        renderables.AdvanceTrails(clock.time);
+        if (isDrawn)
+        {
+            renderables.AdvanceTrails(clock.time);
+        }
         audio.Update(clock.unscaledDeltaTime);
         ProcessDestroys();
         input.EndFrame();

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IGameHost
         ArgumentNullException.ThrowIfNull(options);
         Validate(options);
         world.input.SetScreenSize(ViewWidth, ViewHeight);
+        world.isDrawn = false;
         int limit = options.frames ?? int.MaxValue;
         float frameTime = options.headlessFrameTime;
         int ran = 0;

@@ -13,6 +13,9 @@ public sealed class HostOptions
     public int height { get; init; } = 960;
     public string title { get; init; } = "Tarnwick";
 
+    /// <summary>Frames per second a window host holds whatever the world asks (0 = as fast as possible); null follows the world's target frame rate.</summary>
+    public int? frameRateCap { get; init; }
+
     /// <summary>The frame time of a headless run, in seconds.</summary>
     public float headlessFrameTime { get; init; } = 1f / 60f;
 }

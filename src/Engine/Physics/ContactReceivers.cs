@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Physics;
@@ -46,7 +47,7 @@ internal struct ContactReceivers
         int kinds = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && KindsOf(b.GetType()) is var own and not 0)
+            if (components[i] is Behaviour b && KindsOf(b) is var own and not 0)
             {
                 count++;
                 kinds |= own;
@@ -56,7 +57,7 @@ internal struct ContactReceivers
         count = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && KindsOf(b.GetType()) != 0)
+            if (components[i] is Behaviour b && KindsOf(b) != 0)
             {
                 items[count++] = b;
             }
@@ -67,9 +68,18 @@ internal struct ContactReceivers
         _kinds = kinds;
     }
 
-    private static int KindsOf(Type type) => KindsByType.GetOrAdd(type, Detect);
+    private static int KindsOf(Behaviour behaviour)
+    {
+        Type type = behaviour.GetType();
+        if (!KindsByType.TryGetValue(type, out int kinds))
+        {
+            kinds = Detect(type);
+            KindsByType.TryAdd(type, kinds);
+        }
+        return kinds;
+    }
 
-    private static int Detect(Type type) =>
+    private static int Detect([DynamicallyAccessedMembers(Component.KeptMembers)] Type type) =>
         Bit(type, nameof(Behaviour.OnTriggerEnter), ColliderParameter, ContactPhase.Enter, true) |
         Bit(type, nameof(Behaviour.OnTriggerStay), ColliderParameter, ContactPhase.Stay, true) |
         Bit(type, nameof(Behaviour.OnTriggerExit), ColliderParameter, ContactPhase.Exit, true) |
@@ -77,7 +87,7 @@ internal struct ContactReceivers
         Bit(type, nameof(Behaviour.OnCollisionStay), CollisionParameter, ContactPhase.Stay, false) |
         Bit(type, nameof(Behaviour.OnCollisionExit), CollisionParameter, ContactPhase.Exit, false);
 
-    private static int Bit(Type type, string method, Type[] parameters, ContactPhase phase, bool trigger)
+    private static int Bit([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string method, Type[] parameters, ContactPhase phase, bool trigger)
     {
         MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return info is not null && info.DeclaringType != typeof(Behaviour) ? KindBit(phase, trigger) : 0;

@@ -101,9 +101,16 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => _count = 0;
 
+    /// <summary>Playing, or still showing particles: the systems the frame's particle pass visits.</summary>
+    internal bool isBusy => _playing || _count > 0;
+
+    /// <summary>Listed in the registry's busy systems (set and cleared by the registry).</summary>
+    internal bool inBusyList;
+
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
     public void Emit(int count)
     {
+        MarkBusy();
         EnsureCapacity();
         Quaternion rotation = transform.rotation;
         Vector3 origin = transform.position;
@@ -119,6 +126,7 @@ public sealed class ParticleSystem : Renderer
         {
             Restart();
         }
+        MarkBusy();
     }
 
     private protected override void OnRendererDisabled()
@@ -145,8 +153,17 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    private void MarkBusy()
+    {
+        if (registrySlot >= 0)
+        {
+            world.renderables.MarkBusy(this);
+        }
+    }
+
     private void Restart()
     {
+        MarkBusy();
         _playing = true;
         _emitting = true;
         _cycleTime = 0f;

@@ -11,6 +11,9 @@ public sealed class RenderRegistry
     private readonly List<VirtualCamera> _virtualCameras = new();
     private ParticleSystem[] _particlePass = new ParticleSystem[16];
 
+    // The enabled systems that are playing or showing particles; an idle system costs the pass nothing.
+    private readonly List<ParticleSystem> _busyParticles = new();
+
     public RenderList<MeshRenderer> meshRenderers { get; } = NewList<MeshRenderer>();
     public RenderList<TextMesh> textMeshes { get; } = NewList<TextMesh>();
     public RenderList<SpriteRenderer> spriteRenderers { get; } = NewList<SpriteRenderer>();
@@ -59,13 +62,15 @@ public sealed class RenderRegistry
     }
 
     /// <summary>
-    /// Emits and simulates every enabled particle system: the world calls it once a frame, after Update.
-    /// The pass walks a copy of the list, since a system that finishes may switch off its object (and
-    /// others with it) or run a callback; a system switched off during the pass is skipped.
+    /// Emits and simulates every enabled particle system that is playing or showing particles: the world
+    /// calls it once a frame, after Update. Systems are visited in the order of <see cref="particleSystems"/>.
+    /// The pass walks a copy of the busy systems, since a system that finishes may switch off its object (and
+    /// others with it) or run a callback; a system switched off during the pass is skipped, and one started
+    /// during it is first advanced in the next frame.
     /// </summary>
     internal void AdvanceParticles(World world, float dt)
     {
-        int n = particleSystems.CopyTo(ref _particlePass);
+        int n = SnapshotBusyParticles();
         ParticleSystem[] pass = _particlePass;
         for (int i = 0; i < n; i++)
         {
@@ -84,6 +89,58 @@ public sealed class RenderRegistry
         }
         // Let go of systems that may be destroyed before the next pass.
         Array.Clear(pass, 0, n);
+        DropIdleParticles();
+    }
+
+    internal void MarkBusy(ParticleSystem system)
+    {
+        if (!system.inBusyList)
+        {
+            system.inBusyList = true;
+            _busyParticles.Add(system);
+        }
+    }
+
+    /// <summary>Copies the busy systems into the pass array in registry order (a short insertion sort on their slots).</summary>
+    private int SnapshotBusyParticles()
+    {
+        List<ParticleSystem> busy = _busyParticles;
+        for (int i = 1; i < busy.Count; i++)
+        {
+            ParticleSystem item = busy[i];
+            int j = i - 1;
+            while (j >= 0 && busy[j].registrySlot > item.registrySlot)
+            {
+                busy[j + 1] = busy[j];
+                j--;
+            }
+            busy[j + 1] = item;
+        }
+        if (_particlePass.Length < busy.Count)
+        {
+            _particlePass = new ParticleSystem[Math.Max(busy.Count, _particlePass.Length * 2)];
+        }
+        busy.CopyTo(_particlePass);
+        return busy.Count;
+    }
+
+    private void DropIdleParticles()
+    {
+        List<ParticleSystem> busy = _busyParticles;
+        int kept = 0;
+        for (int i = 0; i < busy.Count; i++)
+        {
+            ParticleSystem system = busy[i];
+            if (system.registrySlot >= 0 && system.isBusy)
+            {
+                busy[kept++] = system;
+            }
+            else
+            {
+                system.inBusyList = false;
+            }
+        }
+        busy.RemoveRange(kept, busy.Count - kept);
     }
 
     /// <summary>Ages and records every enabled trail: the world calls it once a frame, after LateUpdate.</summary>

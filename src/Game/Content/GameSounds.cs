@@ -5,7 +5,7 @@ using static Engine.Audio.ToneBuilder;
 namespace Tarnwick.Content;
 
 /// <summary>
-/// The game's sounds, synthesized once per process (clips never change, so every world shares them)
+/// The game's sounds, synthesized once per process when first played (clips never change, so every world shares them)
 /// and handed to the <see cref="SoundManager"/> by name: the effects the game plays, the merge and
 /// level-up chimes named after unit numbers ("2", "4", ... <see cref="HighestUnitNumber"/>, rising
 /// with the number) and "merge", and a gentle looping background track for the music player.
@@ -43,6 +43,25 @@ public static class GameSounds
             SoundManager.RegisterClip(clip);
         }
         SoundManager.SetBackgroundMusic(_music.Value);
+    }
+
+    /// <summary>
+    /// Makes every clip's samples on a worker thread, so that a program with a sound device plays each
+    /// sound the first time without waiting for it to be made. Clips are otherwise made when first played.
+    /// </summary>
+    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ => PrepareAll());
+
+    private static void PrepareAll()
+    {
+        foreach (AudioClip clip in _effects.Value)
+        {
+            clip.Prepare();
+        }
+        foreach (AudioClip clip in _merge.Value)
+        {
+            clip.Prepare();
+        }
+        _music.Value.Prepare();
     }
 
     /// <summary>The unit numbers that have a chime: 2, 4, 8, ... <see cref="HighestUnitNumber"/>.</summary>

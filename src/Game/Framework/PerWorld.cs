@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine;
 
@@ -7,7 +8,9 @@ namespace Tarnwick;
 /// State that a manager keeps "statically", once per world: each world (one running game) gets its
 /// own value, made on first use, so tests that run many worlds never see each other's state.
 /// </summary>
-internal sealed class PerWorld<T> where T : class
+// The table type asks that its values could be made by a parameterless constructor; this class never
+// asks it to make one, but the annotation has to match.
+internal sealed class PerWorld<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly ConditionalWeakTable<World, T> _values = new();
     private readonly ConditionalWeakTable<World, T>.CreateValueCallback _create;

@@ -77,6 +77,46 @@ public class ToneBuilderTests
     }
 
     [Fact]
+    public void A_built_clip_knows_its_length_at_once_and_makes_its_samples_only_when_read()
+    {
+        var builder = new ToneBuilder().Tone(440f, 0.2f);
+        AudioClip clip = builder.Build("tone");
+        builder.Tone(880f, 0.5f);
+
+        Assert.False(clip.isRendered);
+        Assert.Equal(8820, clip.samplesCount);
+        float[] samples = clip.samples.ToArray();
+        Assert.True(clip.isRendered);
+        Assert.Equal(new ToneBuilder().Tone(440f, 0.2f).Build("again").samples.ToArray(), samples);
+    }
+
+    [Fact]
+    public void Threads_reading_a_deferred_clip_at_once_render_it_once_and_see_the_same_samples()
+    {
+        int renders = 0;
+        AudioClip clip = AudioClip.CreateDeferred("slow", 4, 1, 8000, () =>
+        {
+            Interlocked.Increment(ref renders);
+            Thread.Sleep(20);
+            return [0.1f, 0.2f, 0.3f, 0.4f];
+        });
+
+        float[][] seen = new float[8][];
+        Parallel.For(0, seen.Length, i => seen[i] = clip.samples.ToArray());
+
+        Assert.Equal(1, renders);
+        Assert.All(seen, s => Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f], s));
+    }
+
+    [Fact]
+    public void A_deferred_clip_that_renders_the_wrong_count_is_refused_when_read()
+    {
+        AudioClip clip = AudioClip.CreateDeferred("short", 4, 1, 8000, () => [0f, 0f]);
+
+        Assert.Throws<InvalidOperationException>(() => clip.samples.ToArray());
+    }
+
+    [Fact]
     public void Noise_is_the_same_for_the_same_seed_and_differs_for_another()
     {
         float[] a = new ToneBuilder(seed: 7).Noise(0.05f).Build("a").samples.ToArray();

@@ -66,6 +66,43 @@ public class ParticleSystemTests
         Assert.All(other.particles.ToArray(), p => Assert.Equal(frames * dt, p.age, 4));
     }
 
+    // The frame's pass visits only systems that are playing or show particles; each way of waking an
+    // idle system must bring it back into the pass.
+    [Theory]
+    [InlineData("play")]
+    [InlineData("emit")]
+    [InlineData("play while inactive")]
+    public void An_idle_system_woken_again_is_simulated_in_the_next_frame(string wake)
+    {
+        using World world = TestWorld.Create();
+        ParticleSystem ps = MakeBurst(ParticleStopAction.None);
+        ps.playOnAwake = false;
+        ps.startSpeed = 0f;
+        world.StepSeconds(2f);
+        Assert.True(ps.isStopped);
+
+        switch (wake)
+        {
+            case "play":
+                ps.Play();
+                break;
+            case "emit":
+                ps.Emit(5);
+                break;
+            default:
+                ps.gameObject.SetActive(false);
+                ps.Play();
+                ps.gameObject.SetActive(true);
+                break;
+        }
+        world.Step(1f / 60f);
+
+        Assert.True(ps.particleCount > 0);
+        Assert.All(ps.particles.ToArray(), p => Assert.True(p.age > 0f, "every particle aged by the frame"));
+        world.StepSeconds(1.5f);
+        Assert.Equal(0, ps.particleCount);
+    }
+
     [Fact]
     public void Emission_never_exceeds_the_capacity()
     {

@@ -75,6 +75,22 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void A_level_played_undrawn_ends_as_the_drawn_run_does_frame_by_frame()
+    {
+        using var drawn = new BotRun(profileLevel: 2).Play();
+        using var undrawn = new BotRun(profileLevel: 2);
+        undrawn.world.isDrawn = false;
+        undrawn.Play();
+
+        Assert.Equal(drawn.frames, undrawn.frames);
+        Assert.Equal(drawn.path, undrawn.path);
+        Assert.Equal(drawn.numbersAtGoal, undrawn.numbersAtGoal);
+        Assert.Equal((drawn.lastRun.levelName, drawn.lastRun.state, drawn.lastRun.coinsEarned),
+            (undrawn.lastRun.levelName, undrawn.lastRun.state, undrawn.lastRun.coinsEarned));
+        Assert.Equal(Gameplay.State.Win, undrawn.lastRun.state);
+    }
+
+    [Fact]
     public void Steering_past_every_kind_of_object_allocates_nothing_once_under_way()
     {
         using var bot = new BotRun();

@@ -62,6 +62,14 @@ public sealed class TrackSurvey
 
     private const int MaxSweepSteps = 256;
 
+    /// <summary>
+    /// How far, in track units, past the look-ahead (and behind the runner) an object is still followed each
+    /// frame. Beyond it nothing is located: only rocks move along the track, and only once the runner is within
+    /// their start distance, so an object's last known distance tells that it is out of reach; the margin
+    /// leaves a second or more of frames in which a coming object is located before it can matter.
+    /// </summary>
+    private const float FollowMargin = 40f;
+
     private readonly List<SurveyedObject> _objects = new();
     private readonly float[] _sweepCos = new float[MaxSweepSteps];
     private readonly float[] _sweepSin = new float[MaxSweepSteps];
@@ -111,7 +119,7 @@ public sealed class TrackSurvey
         for (int i = 0; i < _objects.Count; i++)
         {
             SurveyedObject o = _objects[i];
-            if (!IsLive(o))
+            if (IsOutOfReach(o, runnerDistance, lookAhead) || !IsLive(o))
             {
                 continue;
             }
@@ -139,6 +147,13 @@ public sealed class TrackSurvey
             lead = MathF.Max(lead, gunners[i].transform.localPosition.Z);
         }
         return lead;
+    }
+
+    private static bool IsOutOfReach(SurveyedObject o, float runnerDistance, float lookAhead)
+    {
+        float ahead = o.distance - runnerDistance;
+        float reach = lookAhead + FollowMargin + (o.rock?.startRunDistance ?? 0f);
+        return ahead > reach || ahead < -FollowMargin;
     }
 
     // ---- finding -------------------------------------------------------------------------------
