@@ -13,6 +13,7 @@ namespace Tarnwick;
 public sealed class DinoEnemy : Behaviour
 {
     public const float DefaultDistanceToActive = 20f;
+    public const string RunTrigger = "Run";
 
     public NavAgent? navAgent;
     public Transform? targetTransform;
@@ -62,7 +63,11 @@ public sealed class DinoEnemy : Behaviour
         {
             navAgent.isStopped = false;
             navAgent.SetDestination(targetTransform!.position);
-            _animator?.SetTrigger("Run");
+            // Set again while the state plays, the trigger would restart the run from its first pose every frame.
+            if (_animator is not null && !_animator.IsInState(RunTrigger))
+            {
+                _animator.SetTrigger(RunTrigger);
+            }
         }
     }
 
