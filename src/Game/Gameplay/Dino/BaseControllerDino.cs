@@ -111,6 +111,7 @@ public sealed class BaseControllerDino : Behaviour
         Transform body = reward.transform;
         body.SetParent(squad.transform);
         reward.enabled = false;
+        reward.modelDinoCollect?.gameObject.SetActive(false);
         body.gameObject.tag = TrackTags.Unit;
         dino.enabled = true;
         dino.canFire = true;
