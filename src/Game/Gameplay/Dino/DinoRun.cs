@@ -72,12 +72,8 @@ public sealed class DinoRun : Behaviour
     public TextMesh? textMesh;
 
     private int _shownLevel = -1;
-    private Action? _arriveInRow;
     private Action? _landFromJump;
-    private Tween _rowMove;
-    private float _rowX;
-    private bool _mergeOnArrival;
-    private bool _absorbed;
+    private RowPlace? _row;
 
     private static Gameplay gameplay => Gameplay.Instance;
 
@@ -88,7 +84,6 @@ public sealed class DinoRun : Behaviour
 
     protected override void Awake()
     {
-        _arriveInRow = ArriveInRow;
         _landFromJump = LandFromJump;
     }
 
@@ -178,7 +173,7 @@ public sealed class DinoRun : Behaviour
     public void SetupToPosGoal3(Vector3 target, Action action)
     {
         canMerge = false;
-        _rowMove.Kill();
+        row.Stop();
         transform.DOMove(target, WalkToGridDuration).SetEase(Ease.Linear).OnComplete(action);
     }
 
@@ -207,34 +202,22 @@ public sealed class DinoRun : Behaviour
     public void ReSort(float timeAnim, float multi)
     {
         canMerge = false;
-        _mergeOnArrival = true;
-        MoveInRow(rowX - data.distanceChar * multi, timeAnim);
+        row.Step(-data.distanceChar * multi, timeAnim);
     }
 
     /// <summary>The dinosaur's place in the row: where its row move under way ends, or where it stands; an absorbed one keeps the place it left.</summary>
-    public float rowX => _absorbed || _rowMove.IsActive() ? _rowX : transform.localPosition.X;
+    public float rowX => row.x;
 
     /// <summary>Whether the dinosaur is sliding into the one it merges with.</summary>
-    public bool isAbsorbed => _absorbed;
+    public bool isAbsorbed => row.isAbsorbed;
 
     /// <summary>Moves to local x <paramref name="x"/> of the row (default easing), replacing a row move under way.</summary>
-    public void MoveInRow(float x, float duration)
-    {
-        _rowMove.Kill();
-        _rowX = x;
-        _rowMove = transform.DOLocalMoveX(x, duration).OnComplete(_arriveInRow);
-    }
+    public void MoveInRow(float x, float duration) => row.MoveTo(x, duration);
 
     /// <summary>Absorbed by <paramref name="main"/>: leaves its row move and slides into <paramref name="main"/>'s place, linear; then <paramref name="then"/>.</summary>
-    public void SlideInto(DinoRun main, float duration, Action then)
-    {
-        _rowMove.Kill();
-        _rowX = transform.localPosition.X;
-        _absorbed = true;
-        _mergeOnArrival = false;
-        main._mergeOnArrival = false;
-        transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
-    }
+    public void SlideInto(DinoRun main, float duration, Action then) => row.SlideInto(main.row, duration, then);
+
+    private RowPlace row => _row ??= new RowPlace(transform, () => canMerge = true);
 
     protected override void Update()
     {
@@ -390,15 +373,6 @@ public sealed class DinoRun : Behaviour
         if (GetComponent<BoxCollider>() is { } box)
         {
             box.enabled = on;
-        }
-    }
-
-    private void ArriveInRow()
-    {
-        if (_mergeOnArrival)
-        {
-            _mergeOnArrival = false;
-            canMerge = true;
         }
     }
 }

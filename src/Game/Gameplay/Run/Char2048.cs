@@ -83,11 +83,7 @@ public sealed class Char2048 : Behaviour
 
     private Action? _landFromJump;
     private Action? _requestSort;
-    private Action? _arriveInRow;
-    private Tween _rowMove;
-    private float _rowX;
-    private bool _mergeOnArrival;
-    private bool _absorbed;
+    private RowPlace? _row;
 
     private static Gameplay gameplay => Gameplay.Instance;
 
@@ -98,7 +94,6 @@ public sealed class Char2048 : Behaviour
 
     protected override void Awake()
     {
-        _arriveInRow = ArriveInRow;
         _landFromJump = LandFromJump;
         _requestSort = RequestSquadSort;
     }
@@ -247,45 +242,30 @@ public sealed class Char2048 : Behaviour
     public void ReSort(float timeAnim, float multi)
     {
         canMerge = false;
-        _mergeOnArrival = true;
-        MoveInRow(rowX - data.distanceChar * multi, timeAnim);
+        row.Step(-data.distanceChar * multi, timeAnim);
     }
 
     /// <summary>
     /// The unit's place in the row: the local x its row move under way ends at, or where it stands.
     /// A unit being absorbed by a merge keeps the place it left until it is gone.
     /// </summary>
-    public float rowX => _absorbed || _rowMove.IsActive() ? _rowX : transform.localPosition.X;
+    public float rowX => row.x;
 
     /// <summary>Whether the unit is sliding into the unit it merges with (the row leaves it alone).</summary>
-    public bool isAbsorbed => _absorbed;
+    public bool isAbsorbed => row.isAbsorbed;
 
-    /// <summary>
-    /// Moves the unit to local x <paramref name="x"/> of the row over <paramref name="duration"/> seconds
-    /// (default easing). It replaces a row move under way: two moves on one unit would fight over its x,
-    /// the older one pulling it back once the newer one has ended.
-    /// </summary>
-    public void MoveInRow(float x, float duration)
-    {
-        _rowMove.Kill();
-        _rowX = x;
-        _rowMove = transform.DOLocalMoveX(x, duration).OnComplete(_arriveInRow);
-    }
+    /// <summary>Moves the unit to local x <paramref name="x"/> of the row over <paramref name="duration"/> seconds (default easing), replacing a row move under way.</summary>
+    public void MoveInRow(float x, float duration) => row.MoveTo(x, duration);
 
     /// <summary>
     /// The unit is absorbed by <paramref name="main"/>: it leaves its row move, keeps its place in the
     /// row's order, and slides into the place <paramref name="main"/> is heading for over
     /// <paramref name="duration"/> seconds, linear; then <paramref name="then"/> runs.
     /// </summary>
-    public void SlideInto(Char2048 main, float duration, Action then)
-    {
-        _rowMove.Kill();
-        _rowX = transform.localPosition.X;
-        _absorbed = true;
-        _mergeOnArrival = false;
-        main._mergeOnArrival = false;
-        transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
-    }
+    public void SlideInto(Char2048 main, float duration, Action then) => row.SlideInto(main.row, duration, then);
+
+    /// <summary>The unit's place in the row (made on first use, also for a unit not yet woken).</summary>
+    private RowPlace row => _row ??= new RowPlace(transform, () => canMerge = true);
 
     /// <summary>Takes <paramref name="boss"/> as its target and turns to face it.</summary>
     public void PrepareForBoss(BossType2 boss)
@@ -623,14 +603,6 @@ public sealed class Char2048 : Behaviour
         }
     }
 
-    private void ArriveInRow()
-    {
-        if (_mergeOnArrival)
-        {
-            _mergeOnArrival = false;
-            canMerge = true;
-        }
-    }
 
     private void RequestSquadSort() => squad.requestSort = true;
 }
