@@ -46,30 +46,16 @@ public static class DinoBenchmark
 
     private static World BootGame()
     {
-        var world = new World(new WorldSettings
+        int index;
+        using (var probe = new World(new WorldSettings { logSink = null, assetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets") }))
         {
-            seed = 7,
-            logSink = null,
-            assetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
-        });
-        GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = 1f, adLoadDelay = 0f });
-        GameContent.Register(world);
-        int index = LevelManager.Levels.ToList().IndexOf(LevelName);
+            index = LevelManager.Levels.ToList().IndexOf(LevelName);
+        }
         if (index < 0)
         {
             throw new InvalidOperationException($"The level list has no {LevelName}.");
         }
-        Profile.Level = index + 1;
-        SceneLoader.LoadScene(GameContent.BootScene);
-        for (int i = 0; i < 600 && !(Gameplay.HasInstance && Level.Ins is not null); i++)
-        {
-            world.Step(FrameTime);
-        }
-        if (!Gameplay.HasInstance || Level.Ins is null)
-        {
-            throw new InvalidOperationException("The gameplay scene did not set up its level.");
-        }
-        return world;
+        return RunBenchmark.BootGame(index + 1, null);
     }
 
     /// <summary>Runs with the pointer held; the squad gets its dinosaurs once the starting ones are shown.</summary>

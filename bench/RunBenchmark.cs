@@ -31,7 +31,7 @@ public static class RunBenchmark
 
     public static void Run(int extraFireRate = ExtraFireRate, int measuredFrames = MeasuredFrames)
     {
-        using var world = BootGame();
+        using var world = BootGame(1, LevelText());
         ChildController squad = SetUpSquad(world, extraFireRate);
         for (int i = 0; i < WarmUpFrames; i++)
         {
@@ -45,8 +45,12 @@ public static class RunBenchmark
         Console.WriteLine($"run: {times.bytesPerFrame:F1} bytes allocated per steady-state frame, {times.collections} collections while measuring");
     }
 
-    /// <summary>A headless game whose ad network fills every request at once (so nothing waits to load again), booted into the gameplay scene of the benchmark level.</summary>
-    private static World BootGame()
+    /// <summary>
+    /// A headless game whose ad network fills every request at once (so nothing waits to load again), booted into
+    /// the gameplay scene at profile level <paramref name="profileLevel"/>: its level of the list, or the level file
+    /// <paramref name="levelText"/> in its place.
+    /// </summary>
+    internal static World BootGame(int profileLevel, string? levelText)
     {
         var world = new World(new WorldSettings
         {
@@ -56,8 +60,11 @@ public static class RunBenchmark
         });
         GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = 1f, adLoadDelay = 0f });
         GameContent.Register(world);
-        Profile.Level = 1;
-        LevelContent.RegisterLevel(world, LevelManager.Levels[0], LevelText());
+        Profile.Level = profileLevel;
+        if (levelText is not null)
+        {
+            LevelContent.RegisterLevel(world, LevelManager.Levels[profileLevel - 1], levelText);
+        }
         SceneLoader.LoadScene(GameContent.BootScene);
         for (int i = 0; i < 600 && !(Gameplay.HasInstance && Level.Ins is not null); i++)
         {
