@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
+using Layers = Tarnwick.Layers;
 
 namespace Bench;
 
@@ -55,7 +56,7 @@ public static class EngineBenchmark
         float length = BaseFieldLength * scale;
         BuildObstacles(world, 1000 * scale, length);
         BuildBullets(world, 1000 * scale, length);
-        BuildTweened(world, 500);
+        BuildTweened(500);
         BuildDecor(world, 5000 * scale - 2500 * scale, length);
         return world;
     }
@@ -103,7 +104,7 @@ public static class EngineBenchmark
         }
     }
 
-    private static void BuildTweened(World world, int count)
+    private static void BuildTweened(int count)
     {
         for (int i = 0; i < count; i++)
         {

@@ -47,7 +47,7 @@ internal sealed unsafe class EffectPainter : IDisposable
 
     private void DrawSprites(RenderList<SpriteRenderer> sprites, GpuResources gpu)
     {
-        for (int i = 0; i < sprites.Count; i++)
+        for (int i = 0; i < sprites.count; i++)
         {
             SpriteRenderer s = sprites[i];
             Sprite? sprite = s.sprite;
@@ -95,7 +95,7 @@ internal sealed unsafe class EffectPainter : IDisposable
     {
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(Quads);
-        for (int i = 0; i < systems.Count; i++)
+        for (int i = 0; i < systems.count; i++)
         {
             ParticleSystem ps = systems[i];
             ReadOnlySpan<Particle> particles = ps.particles;
@@ -126,7 +126,7 @@ internal sealed unsafe class EffectPainter : IDisposable
     {
         Rlgl.SetTexture(gpu.white.Id);
         Rlgl.Begin(Quads);
-        for (int i = 0; i < trails.Count; i++)
+        for (int i = 0; i < trails.count; i++)
         {
             TrailRenderer trail = trails[i];
             int n = trail.positionCount;

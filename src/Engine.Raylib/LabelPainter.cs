@@ -29,7 +29,7 @@ internal sealed unsafe class LabelPainter : IDisposable
         Vector3 eye = camera.transform.position;
         float pixelsPerUnitAtOne = view.height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
         int count = 0;
-        for (int i = 0; i < texts.Count; i++)
+        for (int i = 0; i < texts.count; i++)
         {
             TextMesh text = texts[i];
             if (text.text.Length == 0 || text.color.a <= 0f)

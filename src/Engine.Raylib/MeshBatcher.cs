@@ -36,7 +36,7 @@ internal sealed unsafe class MeshBatcher
         _opaque.Clear();
         _blended.Clear();
         instanceCount = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < renderers.count; i++)
         {
             MeshRenderer renderer = renderers[i];
             EngineMesh? mesh = renderer.mesh;

@@ -26,18 +26,17 @@ public sealed class RaylibHost : IGameHost
         OpenWindow(options);
         try
         {
-            UiPainter.keepUnusedFrames = keepUnusedFrames;
             using var renderer = new SceneRenderer(keepUnusedFrames);
-            return Loop(world, options, renderer);
+            using var ui = new UiPainter(keepUnusedFrames);
+            return Loop(world, options, renderer, ui);
         }
         finally
         {
-            UiPainter.Unload();
             Rl.CloseWindow();
         }
     }
 
-    private int Loop(World world, HostOptions options, SceneRenderer renderer)
+    private int Loop(World world, HostOptions options, SceneRenderer renderer, UiPainter ui)
     {
         int frames = 0;
         int appliedRate = int.MinValue;
@@ -51,23 +50,23 @@ public sealed class RaylibHost : IGameHost
             world.Step(dt > 0f ? dt : 1f / (rate > 0 ? rate : DefaultFrameRate));
             frames++;
             bool last = options.frames is int l && frames >= l;
-            saved |= DrawFrame(world, renderer, view, last ? options.screenshotPath : null);
+            saved |= DrawFrame(world, renderer, ui, view, last ? options.screenshotPath : null);
         }
         if (!saved && options.screenshotPath is string path)
         {
-            DrawFrame(world, renderer, ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()), path);
+            DrawFrame(world, renderer, ui, ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()), path);
         }
         return frames;
     }
 
-    private bool DrawFrame(World world, SceneRenderer renderer, ViewLayout view, string? screenshotPath)
+    private bool DrawFrame(World world, SceneRenderer renderer, UiPainter ui, ViewLayout view, string? screenshotPath)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(world, view);
-        UiPainter.Draw(world, view.x, view.y, view.width, view.height);
+        ui.Draw(world, view.x, view.y, view.width, view.height);
         lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount,
-            renderer.gpuMeshes, renderer.gpuTextures + UiPainter.textureCount, renderer.meshUploads);
+            renderer.gpuMeshes, renderer.gpuTextures + ui.textureCount, renderer.meshUploads);
         if (screenshotPath is not null)
         {
             FrameCapture.Save(screenshotPath);

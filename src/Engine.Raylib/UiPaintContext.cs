@@ -241,7 +241,7 @@ internal sealed class UiPaintContext
         TextAnchor anchor = text.alignment;
         int column = (int)anchor % 3;
         int row = (int)anchor / 3;
-        float block = layout.BlockHeight;
+        float block = layout.blockHeight;
         float top = row switch
         {
             0 => area.yMax,
@@ -262,7 +262,7 @@ internal sealed class UiPaintContext
                     1 => area.x + (area.width - width) * 0.5f,
                     _ => area.xMax - width,
                 };
-                float y = top - i * layout.LineAdvance;
+                float y = top - i * layout.lineAdvance;
                 RL.DrawTextEx(face, layout.Line(lines, i), new Vector2(x, -y), layout.size, layout.spacing, color);
             }
         }

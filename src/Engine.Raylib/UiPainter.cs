@@ -1,9 +1,17 @@
 namespace Engine.Raylib;
 
-/// <summary>Draws the world's UI canvases over the 3D view.</summary>
-internal static class UiPainter
+/// <summary>
+/// Draws the world's UI canvases over the 3D view. The host owns one per window, beside the scene
+/// renderer, so the textures, faces and shader it keeps on the GPU last as long as that window.
+/// </summary>
+internal sealed class UiPainter : IDisposable
 {
-    private static readonly UiPaintContext Context = new();
+    private readonly UiPaintContext _context = new();
+
+    public UiPainter(int keepUnusedFrames = GpuResources.DefaultKeepFrames) => _context.textures.keepFrames = keepUnusedFrames;
+
+    /// <summary>How many textures the UI holds on the GPU.</summary>
+    public int textureCount => _context.textures.count;
 
     /// <summary>
     /// Draws every active canvas, lowest sorting order first. <paramref name="viewX"/>, <paramref name="viewY"/>,
@@ -11,31 +19,24 @@ internal static class UiPainter
     /// window, in window pixels; the world's screen size is stretched over it. Call between BeginDrawing and
     /// EndDrawing, after the 3D scene.
     /// </summary>
-    public static void Draw(World world, int viewX, int viewY, int viewWidth, int viewHeight)
+    public void Draw(World world, int viewX, int viewY, int viewWidth, int viewHeight)
     {
         UI.CanvasRegistry canvases = world.eventSystem.canvases;
-        if (canvases.Count > 0 && viewWidth > 0 && viewHeight > 0)
+        if (canvases.count > 0 && viewWidth > 0 && viewHeight > 0)
         {
             DrawCanvases(world, canvases, viewX, viewY, viewWidth, viewHeight);
         }
-        Context.textures.EndFrame();
+        _context.textures.EndFrame();
     }
 
-    /// <summary>How many textures the UI holds on the GPU.</summary>
-    public static int textureCount => Context.textures.count;
+    /// <summary>Frees the textures, faces and shader the painter made; call before the window closes.</summary>
+    public void Dispose() => _context.Unload();
 
-    /// <summary>How many frames a UI texture stays on the GPU after it was last drawn.</summary>
-    public static int keepUnusedFrames
+    private void DrawCanvases(World world, UI.CanvasRegistry canvases, int viewX, int viewY, int viewWidth, int viewHeight)
     {
-        get => Context.textures.keepFrames;
-        set => Context.textures.keepFrames = value;
-    }
-
-    private static void DrawCanvases(World world, UI.CanvasRegistry canvases, int viewX, int viewY, int viewWidth, int viewHeight)
-    {
-        Context.BeginFrame(world.input.screenSize, viewX, viewY, viewWidth, viewHeight);
-        var visitor = new UiPaintVisitor(Context);
-        for (int i = 0; i < canvases.Count; i++)
+        _context.BeginFrame(world.input.screenSize, viewX, viewY, viewWidth, viewHeight);
+        var visitor = new UiPaintVisitor(_context);
+        for (int i = 0; i < canvases.count; i++)
         {
             UI.Canvas canvas = canvases[i];
             if (canvas.isLayer)
@@ -43,9 +44,6 @@ internal static class UiPainter
                 UI.CanvasWalker.Walk(canvas, ref visitor);
             }
         }
-        Context.EndFrame();
+        _context.EndFrame();
     }
-
-    /// <summary>Frees the textures, faces and shader the painter made; call before the window closes.</summary>
-    public static void Unload() => Context.Unload();
 }

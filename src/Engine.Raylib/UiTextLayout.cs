@@ -81,9 +81,9 @@ internal sealed class UiTextLayout
     }
 
     /// <summary>Height of the whole block of lines at the current size.</summary>
-    public float BlockHeight => lineCount == 0 ? 0f : size + (lineCount - 1) * size * LineHeight * _lineSpacing;
+    public float blockHeight => lineCount == 0 ? 0f : size + (lineCount - 1) * size * LineHeight * _lineSpacing;
 
-    public float LineAdvance => size * LineHeight * _lineSpacing;
+    public float lineAdvance => size * LineHeight * _lineSpacing;
 
     private int Encode(string text)
     {
@@ -103,7 +103,7 @@ internal sealed class UiTextLayout
         int largest = Math.Max(_minSize, _maxSize);
         for (int s = largest; s > _minSize; s--)
         {
-            if (Break(face, s, spacingPerSize, length) && BlockHeight <= _height)
+            if (Break(face, s, spacingPerSize, length) && blockHeight <= _height)
             {
                 return;
             }

@@ -14,6 +14,7 @@ namespace Tarnwick.Desktop;
 public sealed class GameRunner
 {
     public const string AppName = "tarnwick";
+    public const string WindowTitle = "Tarnwick";
     public const string DataDirVariable = "TARNWICK_DATA_DIR";
     public const string CrashLogName = "crash.log";
     public const string ErrorLogName = "errors.log";
@@ -126,17 +127,21 @@ public sealed class GameRunner
         return name;
     }
 
+    /// <summary>What the host is told: the command line's frames, screenshot and size, and the game's window title.</summary>
+    internal static HostOptions HostOptionsFor(LaunchOptions options) => new()
+    {
+        frames = options.frames,
+        frameRateCap = options.fps,
+        screenshotPath = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
+        width = options.width ?? new HostOptions().width,
+        height = options.height ?? new HostOptions().height,
+        title = WindowTitle,
+    };
+
     /// <returns>The frames the host ran.</returns>
     private int RunHost(World world, LaunchOptions options)
     {
-        var hostOptions = new HostOptions
-        {
-            frames = options.frames,
-            frameRateCap = options.fps,
-            screenshotPath = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
-            width = options.width ?? new HostOptions().width,
-            height = options.height ?? new HostOptions().height,
-        };
+        HostOptions hostOptions = HostOptionsFor(options);
         if (!options.headless)
         {
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));

@@ -15,9 +15,7 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private int _layer;
     private Transform _transform;
-    internal bool activeInTree;
     internal bool dormant;
-    internal WorldScene? scene;
     internal Template? template;
 
     /// <summary>Bumped whenever a component is added, removed or replaced, so caches of the list know to refresh.</summary>
@@ -51,8 +49,8 @@ public sealed class GameObject : EngineObject
     public World world { get; }
     public Transform transform => _transform;
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => activeInTree;
-    public WorldScene? Scene => scene;
+    public bool activeInHierarchy { get; internal set; }
+    public WorldScene? scene { get; internal set; }
     public Template? sourceTemplate => template;
     internal List<Component> components => _components;
     public int componentCount => _components.Count;
@@ -183,7 +181,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The first T on this object or its descendants, depth first; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInTree)
+        if (!includeInactive && !activeInHierarchy)
         {
             return null;
         }
@@ -220,7 +218,7 @@ public sealed class GameObject : EngineObject
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInTree)
+        if (!includeInactive && !activeInHierarchy)
         {
             return;
         }

@@ -18,8 +18,8 @@ internal sealed class PhaseList
         _setSlot = setSlot;
     }
 
-    public int Count => _items.Count - _holes;
-    public int RawCount => _items.Count;
+    public int count => _items.Count - _holes;
+    public int rawCount => _items.Count;
     public Behaviour? this[int index] => _items[index];
 
     public void Add(Behaviour behaviour)

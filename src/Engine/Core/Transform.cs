@@ -281,7 +281,7 @@ public class Transform : Component
         world.DetachForReparent(this, oldParent);
         _parent = newParent;
         newParent?._children.Add(this);
-        world.AttachAfterReparent(this, oldParent);
+        world.AttachAfterReparent(this);
         if (worldPositionStays)
         {
             ApplyWorldPlacement(worldPosition, worldRotation, worldScale);
@@ -374,14 +374,11 @@ public class Transform : Component
         _localRotation = previous._localRotation;
         _localScale = previous._localScale;
         _parent = previous._parent;
+        // A root needs nothing more: the scene's roots list holds the game object, which stays the same.
         if (_parent is not null)
         {
             int index = _parent._children.IndexOf(previous);
             _parent._children[index] = this;
-        }
-        else
-        {
-            world.ReplaceRoot(previous, this);
         }
         foreach (Transform child in previous._children)
         {

@@ -14,10 +14,8 @@ namespace Engine;
 /// tweens, LateUpdate, trails, audio, deferred destruction. The world that last stepped or was made on a thread
 /// is that thread's <see cref="Current"/>, which the static facades (Time, Rand, Resources) read.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
-    [ThreadStatic] private static World? _current;
-
     private readonly WorldSettings _settings;
     private readonly PhaseList _update = new(b => b.updateSlot, (b, s) => b.updateSlot = s);
     private readonly PhaseList _lateUpdate = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s);
@@ -40,7 +38,8 @@ public sealed class World : IDisposable
         random = new RandomSource(_settings.seed);
         assets = new AssetRegistry(_settings.assetsDirectory);
         dataFolder = _settings.dataFolder ?? DataFolder.CreateTemporary();
-        _current = this;
+        _self = new WeakReference<World>(this);
+        MakeCurrent();
         scenes = new SceneSet(this);
         tweens = new TweenManager(this);
         physics = new PhysicsWorld(this);
@@ -50,11 +49,6 @@ public sealed class World : IDisposable
         renderSettings = new RenderEnvironment();
         preferences = new PreferenceStore(dataFolder, log);
     }
-
-    public static World? Current => _current;
-
-    public static World RequireCurrent() =>
-        _current ?? throw new InvalidOperationException("No world is running on this thread; create a World first.");
 
     public Log log { get; }
     public Clock clock { get; }
@@ -88,15 +82,13 @@ public sealed class World : IDisposable
     /// <summary>The device's network reachability; the host sets how it is found.</summary>
     public Func<NetworkReachability> reachability { get; set; } = () => NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    internal int updateCount => _update.Count;
+    internal int updateCount => _update.count;
 
     /// <summary>Bumped on every change of parent, so caches of ancestor lookups know to refresh.</summary>
     internal int hierarchyVersion { get; private set; }
 
     /// <summary>Objects waiting for their end-of-frame destruction; physics skips its checks while there are none.</summary>
     internal int pendingDestroyCount => _destroyQueue.Count;
-
-    public void MakeCurrent() => _current = this;
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
@@ -107,7 +99,10 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("World.Step was called from inside a frame of the same world.");
         }
         _stepping = true;
-        _current = this;
+        if (_current != this)
+        {
+            MakeCurrent();
+        }
         try
         {
             RunFrame(realDeltaSeconds);
@@ -169,7 +164,7 @@ public sealed class World : IDisposable
 
     private void DispatchUpdate()
     {
-        int n = _update.RawCount;
+        int n = _update.rawCount;
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = _update[i];
@@ -190,7 +185,7 @@ public sealed class World : IDisposable
 
     private void DispatchLateUpdate()
     {
-        int n = _lateUpdate.RawCount;
+        int n = _lateUpdate.rawCount;
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = _lateUpdate[i];
@@ -211,7 +206,7 @@ public sealed class World : IDisposable
 
     private void DispatchFixedUpdate()
     {
-        int n = _fixedUpdate.RawCount;
+        int n = _fixedUpdate.rawCount;
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = _fixedUpdate[i];
@@ -343,13 +338,13 @@ public sealed class World : IDisposable
         }
         else
         {
-            go.activeInTree = true;
+            go.activeInHierarchy = true;
         }
     }
 
     internal void OnComponentAdded(GameObject go, Component component)
     {
-        if (go.activeInTree)
+        if (go.activeInHierarchy)
         {
             Wake(component);
         }
@@ -359,7 +354,7 @@ public sealed class World : IDisposable
     internal void RefreshActivation(GameObject go)
     {
         Transform? parent = go.transform.parent;
-        bool parentActive = parent is null || parent.gameObject.activeInTree;
+        bool parentActive = parent is null || parent.gameObject.activeInHierarchy;
         SetTreeActive(go, parentActive);
     }
 
@@ -372,7 +367,7 @@ public sealed class World : IDisposable
     private void SetTreeActive(GameObject go, bool parentActive)
     {
         bool now = parentActive && go.activeSelf && !go.dormant && !go.destroyed;
-        if (now == go.activeInTree)
+        if (now == go.activeInHierarchy)
         {
             return;
         }
@@ -397,14 +392,14 @@ public sealed class World : IDisposable
 
     private static void CollectFlipped(GameObject go, bool active, List<GameObject> changed)
     {
-        go.activeInTree = active;
+        go.activeInHierarchy = active;
         changed.Add(go);
         List<Transform> children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i].gameObject;
             bool childNow = active && child.activeSelf && !child.dormant && !child.destroyed;
-            if (childNow != child.activeInTree)
+            if (childNow != child.activeInHierarchy)
             {
                 CollectFlipped(child, childNow, changed);
             }
@@ -417,7 +412,7 @@ public sealed class World : IDisposable
         {
             GameObject g = changed[i];
             List<Component> components = g.components;
-            for (int c = 0; c < components.Count && g.activeInTree; c++)
+            for (int c = 0; c < components.Count && g.activeInHierarchy; c++)
             {
                 Wake(components[c]);
             }
@@ -465,7 +460,7 @@ public sealed class World : IDisposable
             {
             }
         }
-        if (b.enabled && !b.destroyed && !b.onEnableCalled && b.gameObject.activeInTree)
+        if (b.enabled && !b.destroyed && !b.onEnableCalled && b.gameObject.activeInHierarchy)
         {
             EnableBehaviour(b);
         }
@@ -706,7 +701,7 @@ public sealed class World : IDisposable
 
     private void DestroyGameObject(GameObject go)
     {
-        if (go.activeInTree)
+        if (go.activeInHierarchy)
         {
             SetTreeActive(go, false);
         }
@@ -814,7 +809,7 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void AttachAfterReparent(Transform t, Transform? oldParent)
+    internal void AttachAfterReparent(Transform t)
     {
         hierarchyVersion++;
         GameObject go = t.gameObject;
@@ -850,11 +845,6 @@ public sealed class World : IDisposable
         }
         roots.Remove(t.gameObject);
         roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
-    }
-
-    internal void ReplaceRoot(Transform previous, Transform replacement)
-    {
-        // The game object is the same; only its transform changes, so the roots list already holds it.
     }
 
     // ---- finding ----------------------------------------------------------------------------
@@ -901,7 +891,7 @@ public sealed class World : IDisposable
         {
             return;
         }
-        _current = this;
+        MakeCurrent();
         isQuitting = true;
         var all = new List<Behaviour>();
         FindObjectsOfType(all, true);
@@ -937,9 +927,6 @@ public sealed class World : IDisposable
         Shutdown();
         audio.Dispose();
         _disposed = true;
-        if (_current == this)
-        {
-            _current = null;
-        }
+        Retire();
     }
 }

@@ -11,7 +11,8 @@ public sealed class HostOptions
 
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
-    public string title { get; init; } = "Tarnwick";
+    /// <summary>The window's title; the program gives its own name.</summary>
+    public string title { get; init; } = "Game";
 
     /// <summary>Frames per second a window host holds whatever the world asks (0 = as fast as possible); null follows the world's target frame rate.</summary>
     public int? frameRateCap { get; init; }

@@ -37,6 +37,9 @@ public sealed class PhysicsWorld
 
     internal World world { get; }
 
+    /// <summary>The names of this world's layers: the engine's own, and those the game gives at start-up.</summary>
+    public LayerNames layerNames { get; } = new();
+
     /// <summary>When false the fixed steps still run FixedUpdate but no contacts are computed.</summary>
     public bool autoSimulation { get; set; } = true;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Pool;
 
 /// <summary>
@@ -32,8 +34,11 @@ public sealed class ObjectPool<T> : IDisposable where T : class
 
     public bool collectionCheck { get; }
     public int maxSize { get; }
+    [SuppressMessage("Style", "IDE1006", Justification = "The pool's counters keep the names of the pool API this one reproduces.")]
     public int CountAll { get; private set; }
+    [SuppressMessage("Style", "IDE1006", Justification = "The pool's counters keep the names of the pool API this one reproduces.")]
     public int CountInactive => _inactive.Count;
+    [SuppressMessage("Style", "IDE1006", Justification = "The pool's counters keep the names of the pool API this one reproduces.")]
     public int CountActive => CountAll - CountInactive;
 
     public T Get()

@@ -16,22 +16,22 @@ public sealed class RenderList<T> where T : class
         _setSlot = setSlot;
     }
 
-    public int Count { get; private set; }
+    public int count { get; private set; }
 
-    public T this[int index] => (uint)index < (uint)Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public T this[int index] => (uint)index < (uint)count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    /// <summary>The item at <paramref name="index"/>, which the caller keeps below <see cref="Count"/>.</summary>
+    /// <summary>The item at <paramref name="index"/>, which the caller keeps below <see cref="count"/>.</summary>
     internal T At(int index) => _items[index];
 
     /// <summary>Copies the items into <paramref name="target"/>, growing it when too small; returns their number.</summary>
     internal int CopyTo(ref T[] target)
     {
-        if (target.Length < Count)
+        if (target.Length < count)
         {
             target = new T[_items.Length];
         }
-        Array.Copy(_items, target, Count);
-        return Count;
+        Array.Copy(_items, target, count);
+        return count;
     }
 
     public bool Contains(T item) => _getSlot(item) >= 0;
@@ -42,13 +42,13 @@ public sealed class RenderList<T> where T : class
         {
             return;
         }
-        if (Count == _items.Length)
+        if (count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
         }
-        _items[Count] = item;
-        _setSlot(item, Count);
-        Count++;
+        _items[count] = item;
+        _setSlot(item, count);
+        count++;
     }
 
     internal void Remove(T item)
@@ -58,11 +58,11 @@ public sealed class RenderList<T> where T : class
         {
             return;
         }
-        Count--;
-        T last = _items[Count];
+        count--;
+        T last = _items[count];
         _items[slot] = last;
         _setSlot(last, slot);
-        _items[Count] = null!;
+        _items[count] = null!;
         _setSlot(item, -1);
     }
 }

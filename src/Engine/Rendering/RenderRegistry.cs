@@ -26,7 +26,7 @@ public sealed class RenderRegistry
     /// <summary>Enabled virtual cameras in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> virtualCameras => _virtualCameras;
 
-    public int rendererCount => meshRenderers.Count + textMeshes.Count + spriteRenderers.Count + particleSystems.Count + trailRenderers.Count;
+    public int rendererCount => meshRenderers.count + textMeshes.count + spriteRenderers.count + particleSystems.count + trailRenderers.count;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public Camera? mainCamera
@@ -147,7 +147,7 @@ public sealed class RenderRegistry
     internal void AdvanceTrails(float now)
     {
         RenderList<TrailRenderer> trails = trailRenderers;
-        for (int i = 0; i < trails.Count; i++)
+        for (int i = 0; i < trails.count; i++)
         {
             trails.At(i).Advance(now);
         }

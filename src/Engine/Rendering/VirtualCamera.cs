@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -15,7 +16,9 @@ public sealed class VirtualCamera : Behaviour
     private const float MinDampTime = 1e-4f;
     private bool _hasPrevious;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The two targets keep the names of the virtual-camera API this one reproduces.")]
     public Transform? Follow { get; set; }
+    [SuppressMessage("Style", "IDE1006", Justification = "The two targets keep the names of the virtual-camera API this one reproduces.")]
     public Transform? LookAt { get; set; }
     public Vector3 followOffset { get; set; } = new(0f, 0f, -10f);
 

@@ -5,7 +5,7 @@ internal sealed class CanvasRegistry
 {
     private readonly List<Canvas> _items = new(8);
 
-    public int Count => _items.Count;
+    public int count => _items.Count;
     public Canvas this[int index] => _items[index];
 
     public void Add(Canvas canvas)

@@ -55,7 +55,7 @@ public sealed class EventSystem
     public Graphic? Raycast(Vector2 screenPosition)
     {
         var visitor = new RaycastVisitor(screenPosition);
-        for (int i = canvases.Count - 1; i >= 0; i--)
+        for (int i = canvases.count - 1; i >= 0; i--)
         {
             Canvas canvas = canvases[i];
             if (!canvas.isLayer)

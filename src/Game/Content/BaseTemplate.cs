@@ -16,7 +16,7 @@ public static class BaseTemplate
     {
         var root = new GameObject(LevelTemplateCatalog.Base);
         Obtacles group = root.AddComponent<Obtacles>();
-        GameObject block = TrackModels.Tagged(TrackModels.Node("Block", root.transform, Vector3.Zero), TrackTags.Base, Engine.Physics.Layers.Obtacles);
+        GameObject block = TrackModels.Tagged(TrackModels.Node("Block", root.transform, Vector3.Zero), TrackTags.Base, Layers.Obtacles);
         BaseController controller = block.AddComponent<BaseController>();
         TrackModels.Box(block, new Vector3(0f, Size.Y / 2f, 0f), Size, isTrigger: true);
         controller.textMesh = TrackModels.Label("HpText", block.transform, new Vector3(0f, Size.Y / 2f, -Size.Z / 2f - 0.15f), Color.white);

@@ -14,7 +14,7 @@ public static class CollectibleTemplates
 
     public static GameObject BuildKey()
     {
-        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Key), TrackTags.Key, Engine.Physics.Layers.Default);
+        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Key), TrackTags.Key, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 1f, 0f), new Vector3(1.2f, 1.8f, 1.2f), isTrigger: true);
         GameObject model = Spinner(root.transform, new Vector3(0f, 1.1f, 0f));
         Material gold = TrackMaterials.Gold();
@@ -28,7 +28,7 @@ public static class CollectibleTemplates
 
     public static GameObject BuildMoney()
     {
-        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Money), TrackTags.Money, Engine.Physics.Layers.Default);
+        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Money), TrackTags.Money, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 1.4f, 1.1f), isTrigger: true);
         GameObject model = Spinner(root.transform, new Vector3(0f, 0.8f, 0f));
         TrackModels.Part(PrimitiveType.Cylinder, "Coin", model.transform, Vector3.Zero, new Vector3(0.8f, 0.05f, 0.8f), TrackMaterials.Gold())
@@ -39,7 +39,7 @@ public static class CollectibleTemplates
     /// <summary>A ramp across the whole track, rising toward the finish, with arrows on it.</summary>
     public static GameObject BuildBoostJump()
     {
-        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.BoostJump), TrackTags.BoostJump, Engine.Physics.Layers.Default);
+        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.BoostJump), TrackTags.BoostJump, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 0.6f, 0f), new Vector3(13f, 1.2f, 2.4f), isTrigger: true);
         // Dinosaurs jump at the trigger tagged "Jump".
         GameObject dinoJump = TrackModels.Tagged(TrackModels.Node("DinoJump", root.transform, Vector3.Zero), TrackTags.Jump, Engine.Physics.Layers.Default);

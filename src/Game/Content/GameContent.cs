@@ -17,6 +17,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
         _ = SdkSet.Of(world);
+        Layers.Register(world);
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SettingUIBuilder.Register(world);

@@ -17,7 +17,7 @@ public static class GiftTemplate
 
     public static GameObject Build()
     {
-        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Gift), TrackTags.Gift, Engine.Physics.Layers.Obtacles);
+        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Gift), TrackTags.Gift, Layers.Obtacles);
         GiftController gift = root.AddComponent<GiftController>();
         gift.box = TrackModels.Box(root, new Vector3(0f, Edge / 2f + 0.1f, 0f), new Vector3(Edge + 0.2f), isTrigger: true);
         gift.skin = BuildSkin(root.transform);

@@ -14,7 +14,7 @@ public static class MoneyBoxTemplate
 
     public static GameObject Build()
     {
-        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.MoneyBox), TrackTags.MoneyBox, Engine.Physics.Layers.MoneyBox);
+        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.MoneyBox), TrackTags.MoneyBox, Layers.MoneyBox);
         MoneyBox box = root.AddComponent<MoneyBox>();
         TrackModels.Box(root, new Vector3(0f, Edge / 2f, 0f), new Vector3(Edge), isTrigger: false);
         TrackModels.Part(PrimitiveType.RoundedCube, "Crate", root.transform, new Vector3(0f, Edge / 2f, 0f), new Vector3(Edge), TrackMaterials.MoneyBox());

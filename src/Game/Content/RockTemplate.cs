@@ -15,7 +15,7 @@ public static class RockTemplate
 
     public static GameObject Build()
     {
-        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Rock), TrackTags.BaseRotate, Engine.Physics.Layers.Obtacles);
+        GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Rock), TrackTags.BaseRotate, Layers.Obtacles);
         RockController rock = root.AddComponent<RockController>();
         rock.box = TrackModels.Box(root, new Vector3(0f, Radius, 0f), new Vector3(2f * Radius), isTrigger: true);
         rock.skin = BuildSkin(root.transform);

@@ -18,6 +18,7 @@ internal sealed class PerWorld<[DynamicallyAccessedMembers(DynamicallyAccessedMe
     public PerWorld(Func<World, T> create) => _create = world => create(world);
 
     /// <summary>The value of the world running on this thread.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Reads like World.Current, the value of the world running on this thread.")]
     public T Current => Of(World.RequireCurrent());
 
     public T Of(World world) => _values.GetValue(world, _create);

@@ -103,6 +103,7 @@ public sealed class Profile : Singleton<Profile>
     }
 
     /// <summary>The selected skin's name ("" when there is none); set selects an unlocked skin by name.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public string CurrentSkin
     {
         get
@@ -219,6 +220,7 @@ public sealed class Profile : Singleton<Profile>
     internal static UserData? Record => Instance?.Data;
 
     /// <summary>The record, loading the file first if this profile has not yet woken (an object still being built).</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     private UserData? Data
     {
         get

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Tarnwick;
@@ -14,6 +15,7 @@ namespace Tarnwick;
 public abstract class SceneBase : Behaviour
 {
     /// <summary>Set by the manager when it adopts the screen.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public SceneID ID;
 
     /// <summary>The back key went down while this screen was on top.</summary>

@@ -487,7 +487,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
 
     private void OnSceneLoaded(WorldScene scene, LoadSceneMode mode)
     {
-        if (scene == gameObject.Scene)
+        if (scene == gameObject.scene)
         {
             return;
         }
@@ -507,7 +507,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
             return;
         }
         screen.gameObject.name = scene.name;
-        if (_scenes.TryGetValue(scene.name, out SceneBase? held))
+        if (_scenes.ContainsKey(scene.name))
         {
             Debug.LogWarning($"[SceneManager] A second \"{scene.name}\" screen was loaded; the one already held stays.");
             Destroy(screen.gameObject);
@@ -578,7 +578,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
     /// <summary>Starts unloading an emptied screen asset; the scene holding the manager itself stays.</summary>
     private void UnloadAsset(WorldScene scene)
     {
-        if (scene != gameObject.Scene)
+        if (scene != gameObject.scene)
         {
             SceneLoader.UnloadScene(scene.name);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Tarnwick.Sdk;
 
@@ -65,10 +66,13 @@ public sealed class Ads : Singleton<Ads>
     public static string SdkName => GameSettings.Current.adSdkName;
 
     /// <summary>Master switch of interstitials; the game never turns it off.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public bool InterstitialAllowed { get; set; } = true;
 
-    public bool RewardedVideoReady => _state == State.Initialized && Sdk.IsRewardedAdReady(RewardedAdUnitId);
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
+    public bool RewardedVideoReady => _state == State.Initialized && mediation.IsRewardedAdReady(RewardedAdUnitId);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public bool InterstitialValid => _state == State.Initialized;
 
     public State state => _state;
@@ -76,7 +80,7 @@ public sealed class Ads : Singleton<Ads>
     /// <summary>The manager of the current world (made on first use); null after shutdown.</summary>
     internal static Ads? Manager => Instance;
 
-    private IAdMediation Sdk => _sdk ??= SdkSet.Of(world).adMediation;
+    private IAdMediation mediation => _sdk ??= SdkSet.Of(world).adMediation;
 
     private static float now => Time.realtimeSinceStartup;
 
@@ -93,7 +97,7 @@ public sealed class Ads : Singleton<Ads>
         if (ads is not null && ads.CanShowInterstitial())
         {
             ads._interstitialPlace = place;
-            if (ads.Sdk.IsInterstitialReady(InterstitialAdUnitId))
+            if (ads.mediation.IsInterstitialReady(InterstitialAdUnitId))
             {
                 ads.ShowReadyInterstitial(onFinished);
                 return true;
@@ -163,7 +167,7 @@ public sealed class Ads : Singleton<Ads>
     {
         enabled = false;
         AttributionTracker.Init();
-        IAdMediation sdk = Sdk;
+        IAdMediation sdk = mediation;
         sdk.Initialized += OnSdkInitialized;
         sdk.SetSdkKey(SdkKey);
         sdk.Initialize();
@@ -182,7 +186,7 @@ public sealed class Ads : Singleton<Ads>
     {
         SetUpInterstitials();
         SetUpRewardedVideos();
-        SetUpBanner(Sdk);
+        SetUpBanner(mediation);
         _state = State.Initialized;
     }
 
@@ -190,7 +194,7 @@ public sealed class Ads : Singleton<Ads>
 
     private void SetUpInterstitials()
     {
-        AdUnitEvents events = Sdk.interstitialEvents;
+        AdUnitEvents events = mediation.interstitialEvents;
         events.LoadFailed += OnInterstitialLoadFailed;
         events.DisplayFailed += OnInterstitialDisplayFailed;
         events.Hidden += OnInterstitialHidden;
@@ -203,7 +207,7 @@ public sealed class Ads : Singleton<Ads>
     /// <summary>Loads the next interstitial and runs the continuation waiting for the last one, if any.</summary>
     private void LoadInterstitial()
     {
-        Sdk.LoadInterstitial(InterstitialAdUnitId);
+        mediation.LoadInterstitial(InterstitialAdUnitId);
         RunInterstitialContinuation();
     }
 
@@ -238,9 +242,9 @@ public sealed class Ads : Singleton<Ads>
         try
         {
             _onIntersitialRequestProcessed = onFinished;
-            if (Sdk.IsInterstitialReady(InterstitialAdUnitId))
+            if (mediation.IsInterstitialReady(InterstitialAdUnitId))
             {
-                Sdk.ShowInterstitial(InterstitialAdUnitId);
+                mediation.ShowInterstitial(InterstitialAdUnitId);
                 return;
             }
         }
@@ -285,7 +289,7 @@ public sealed class Ads : Singleton<Ads>
 
     private void SetUpRewardedVideos()
     {
-        AdUnitEvents events = Sdk.rewardedEvents;
+        AdUnitEvents events = mediation.rewardedEvents;
         events.Loaded += OnRewardedLoaded;
         events.LoadFailed += OnRewardedLoadFailed;
         events.DisplayFailed += OnRewardedDisplayFailed;
@@ -295,7 +299,7 @@ public sealed class Ads : Singleton<Ads>
         LoadRewardedAd();
     }
 
-    private void LoadRewardedAd() => Sdk.LoadRewardedAd(RewardedAdUnitId);
+    private void LoadRewardedAd() => mediation.LoadRewardedAd(RewardedAdUnitId);
 
     private void RequestRewardedVideo(string place, Action<RewardedVideoState> callback)
     {
@@ -316,9 +320,9 @@ public sealed class Ads : Singleton<Ads>
         _rewardedVideoState = RewardedVideoState.Closed;
         _rewardedVideoCallback = callback;
         AdScreen.ShowLoading(RewardedLoadingShieldOpacity);
-        if (Sdk.IsRewardedAdReady(RewardedAdUnitId))
+        if (mediation.IsRewardedAdReady(RewardedAdUnitId))
         {
-            Sdk.ShowRewardedAd(RewardedAdUnitId);
+            mediation.ShowRewardedAd(RewardedAdUnitId);
             return;
         }
         // Ready a moment ago but not now: no event will end this request, so it ends as a failure.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 using Tarnwick.Sdk;
@@ -15,6 +16,7 @@ namespace Tarnwick;
 public sealed class Analytics : Singleton<Analytics>
 {
     /// <summary>An analytics-service event logged before the service was ready.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Positional record members, PascalCase as C# records make them.")]
     public sealed record ServiceEvent(string Name, AnalyticsParameter[]? Parameters);
 
     private const string ServiceErrorPrefix = "[AnalyticsService] ";

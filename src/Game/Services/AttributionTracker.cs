@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnwick.Sdk;
 
 namespace Tarnwick;
@@ -20,6 +21,7 @@ public sealed class AttributionTracker : Singleton<AttributionTracker>
     public static string RwWatched => GameSettings.Current.attributionRwWatched;
     public static string FsShown => GameSettings.Current.attributionFsShown;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public bool Initialized { get; private set; }
 
     /// <summary>Starts the attribution SDK; a second call changes nothing.</summary>

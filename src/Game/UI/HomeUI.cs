@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 using Engine.Tweening;
@@ -18,11 +19,14 @@ public sealed class HomeUI : Scene
     private static readonly PerWorld<SceneSlot<HomeUI>> _instance = new(static _ => new SceneSlot<HomeUI>());
 
     public GameObject? panelAutoAds;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public GameObject? UpdateUIGO;
     public Text? lvTxtNew;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Text? LvTxtOld;
     public Image? processBar;
     public GameObject? hand;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public GameObject? FightButton;
     public Tween tweener;
     public Tween tweener4;

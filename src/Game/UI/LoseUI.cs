@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 using Engine.Tweening;
@@ -13,6 +14,7 @@ public sealed class LoseUI : Scene
 {
     public Button? retryButton;
     public Button? reviveButton;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public GameObject? Lose;
 
     private Action _retry = null!;

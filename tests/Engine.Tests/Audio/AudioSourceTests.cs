@@ -5,12 +5,12 @@ namespace Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly RecordingAudioBackend backend = new();
-    private readonly World world;
+    private readonly RecordingAudioBackend _backend = new();
+    private readonly World _world;
 
-    public AudioSourceTests() => world = new World(new WorldSettings { logSink = null, audioBackend = backend });
+    public AudioSourceTests() => _world = new World(new WorldSettings { logSink = null, audioBackend = _backend });
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     private static AudioSource NewSource(string name = "speaker") => new GameObject(name).AddComponent<AudioSource>();
 
@@ -30,17 +30,17 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(0.6f, 1.5f, 0.0f, 0.4f)]
     public void Plays_for_clip_length_over_pitch_on_real_time(float length, float pitch, float timeScale, float expectedSeconds)
     {
-        world.clock.timeScale = timeScale;
+        _world.clock.timeScale = timeScale;
         AudioSource source = NewSource();
         source.clip = AudioTestClips.OfLength(length);
         source.pitch = pitch;
         source.Play();
 
-        world.StepSeconds(expectedSeconds - 0.05f, Frame);
+        _world.StepSeconds(expectedSeconds - 0.05f, Frame);
         Assert.True(source.isPlaying);
-        Assert.Equal(world.clock.unscaledTime * pitch, source.time, 3);
+        Assert.Equal(_world.clock.unscaledTime * pitch, source.time, 3);
 
-        world.StepSeconds(0.1f, Frame);
+        _world.StepSeconds(0.1f, Frame);
         Assert.False(source.isPlaying);
         Assert.Equal(0f, source.time);
     }
@@ -50,15 +50,15 @@ public sealed class AudioSourceTests : IDisposable
     {
         AudioSource source = Playing(0.29f, loop: true);
 
-        world.StepSeconds(2f, Frame);
+        _world.StepSeconds(2f, Frame);
         Assert.True(source.isPlaying);
         Assert.Equal(2f - 6 * 0.29f, source.time, 2);
 
         source.Stop();
-        world.Step(Frame);
+        _world.Step(Frame);
         Assert.False(source.isPlaying);
-        Assert.Empty(backend.LiveVolumes());
-        Assert.Equal(0, world.audio.soundingSourceCount);
+        Assert.Empty(_backend.LiveVolumes());
+        Assert.Equal(0, _world.audio.soundingSourceCount);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public sealed class AudioSourceTests : IDisposable
     {
         AudioSource source = Playing(0.5f);
         source.loop = true;
-        world.StepSeconds(1.6f, Frame);
+        _world.StepSeconds(1.6f, Frame);
         Assert.True(source.isPlaying, "loop set right after Play must keep the voice going");
 
         source.loop = false;
-        world.StepSeconds(0.3f, Frame);
+        _world.StepSeconds(0.3f, Frame);
         Assert.True(source.isPlaying, "clearing the loop lets the current pass finish");
-        world.StepSeconds(0.15f, Frame);
+        _world.StepSeconds(0.15f, Frame);
         Assert.False(source.isPlaying, "with the loop cleared the voice ends at the end of its current pass");
     }
 
@@ -82,20 +82,20 @@ public sealed class AudioSourceTests : IDisposable
         AudioSource source = Playing(0.2f);
         source.PlayOneShot(AudioTestClips.OfLength(0.4f, "short"));
         source.PlayOneShot(AudioTestClips.OfLength(0.8f, "long"));
-        Assert.Equal(3, backend.LiveVolumes().Count);
+        Assert.Equal(3, _backend.LiveVolumes().Count);
 
-        world.StepSeconds(0.3f, Frame);
-        Assert.Equal(2, backend.LiveVolumes().Count);
+        _world.StepSeconds(0.3f, Frame);
+        Assert.Equal(2, _backend.LiveVolumes().Count);
         Assert.True(source.isPlaying);
         Assert.Equal(0f, source.time);
 
-        world.StepSeconds(0.2f, Frame);
-        Assert.Single(backend.LiveVolumes());
+        _world.StepSeconds(0.2f, Frame);
+        Assert.Single(_backend.LiveVolumes());
         Assert.True(source.isPlaying);
 
         source.Stop();
         Assert.False(source.isPlaying);
-        Assert.Empty(backend.LiveVolumes());
+        Assert.Empty(_backend.LiveVolumes());
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class AudioSourceTests : IDisposable
         AudioSource source = Playing(0.5f, loop: true);
         source.transform.SetParent(parent.transform, false);
         source.PlayOneShot(AudioTestClips.OfLength(1f));
-        world.Step(Frame);
+        _world.Step(Frame);
 
         switch (action)
         {
@@ -120,11 +120,11 @@ public sealed class AudioSourceTests : IDisposable
             case "destroy object": EngineObject.Destroy(source.gameObject); break;
             case "destroy source": EngineObject.Destroy(source); break;
         }
-        world.Step(Frame);
+        _world.Step(Frame);
 
-        Assert.Empty(backend.LiveVolumes());
+        Assert.Empty(_backend.LiveVolumes());
         Assert.False(source.isPlaying);
-        Assert.Equal(0, world.audio.soundingSourceCount);
+        Assert.Equal(0, _world.audio.soundingSourceCount);
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public sealed class AudioSourceTests : IDisposable
     public void Enabling_plays_the_clip_only_when_play_on_awake_is_set(bool playOnAwake, bool expectPlaying)
     {
         AudioClip clip = AudioTestClips.OfLength(1f);
-        Template template = world.assets.RegisterTemplate("Speaker", () =>
+        Template template = _world.assets.RegisterTemplate("Speaker", () =>
         {
             var go = new GameObject("speaker");
             AudioSource s = go.AddComponent<AudioSource>();
@@ -157,41 +157,41 @@ public sealed class AudioSourceTests : IDisposable
         source.clip = AudioTestClips.OfLength(2f);
         source.Play();
         source.PlayOneShot(AudioTestClips.OfLength(2f), 0.5f);
-        Assert.Equal(new[] { 0.4f, 0.8f }, Sorted(backend.LiveVolumes()));
+        Assert.Equal(new[] { 0.4f, 0.8f }, Sorted(_backend.LiveVolumes()));
 
         source.volume = 0f;
-        Assert.Equal(new[] { 0f, 0f }, backend.LiveVolumes());
+        Assert.Equal(new[] { 0f, 0f }, _backend.LiveVolumes());
         source.volume = 1f;
-        Assert.Equal(new[] { 0.5f, 1f }, Sorted(backend.LiveVolumes()));
+        Assert.Equal(new[] { 0.5f, 1f }, Sorted(_backend.LiveVolumes()));
 
         source.mute = true;
-        Assert.Equal(new[] { 0f, 0f }, backend.LiveVolumes());
+        Assert.Equal(new[] { 0f, 0f }, _backend.LiveVolumes());
         source.mute = false;
         source.pitch = 1.5f;
-        Assert.All(backend.pitches.Values, p => Assert.Equal(1.5f, p));
+        Assert.All(_backend.pitches.Values, p => Assert.Equal(1.5f, p));
     }
 
     [Fact]
     public void Pause_holds_the_sound_and_listener_pause_holds_every_source()
     {
         AudioSource source = Playing(1f);
-        world.StepSeconds(0.2f, Frame);
+        _world.StepSeconds(0.2f, Frame);
 
         source.Pause();
-        world.StepSeconds(2f, Frame);
+        _world.StepSeconds(2f, Frame);
         Assert.False(source.isPlaying);
         Assert.Equal(0.2f, source.time, 2);
 
         source.UnPause();
         AudioListener.pause = true;
-        world.StepSeconds(2f, Frame);
+        _world.StepSeconds(2f, Frame);
         Assert.True(source.isPlaying, "a listener pause holds the sound without ending it");
         Assert.Equal(0.2f, source.time, 2);
 
         AudioListener.pause = false;
-        world.StepSeconds(0.7f, Frame);
+        _world.StepSeconds(0.7f, Frame);
         Assert.True(source.isPlaying);
-        world.StepSeconds(0.2f, Frame);
+        _world.StepSeconds(0.2f, Frame);
         Assert.False(source.isPlaying);
     }
 
@@ -208,7 +208,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         source.PlayOneShot(null);
         Assert.False(source.isPlaying);
-        Assert.Equal(1, backend.plays);
+        Assert.Equal(1, _backend.plays);
     }
 
     [Fact]
@@ -221,14 +221,14 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOneShot(source.clip);
 
         Assert.False(source.isPlaying);
-        Assert.Equal(0, backend.plays);
-        Assert.Single(world.log.Snapshot(), e => e.level == LogLevel.Warning && e.message.Contains("cannot play"));
+        Assert.Equal(0, _backend.plays);
+        Assert.Single(_world.log.Snapshot(), e => e.level == LogLevel.Warning && e.message.Contains("cannot play"));
     }
 
     [Fact]
     public void Steady_one_shots_and_audio_updates_allocate_nothing()
     {
-        world.audio.UseBackend(new SilentAudioBackend());
+        _world.audio.UseBackend(new SilentAudioBackend());
         AudioSource sfx = NewSource("sfx");
         AudioSource pitched = NewSource("pitched");
         AudioClip clip = AudioTestClips.OfLength(0.1f);
@@ -244,7 +244,7 @@ public sealed class AudioSourceTests : IDisposable
                     pitched.pitch = 1f + i % 5 * 0.1f;
                     pitched.Play();
                 }
-                world.audio.Update(Frame);
+                _world.audio.Update(Frame);
             }
         }
 

@@ -33,7 +33,7 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal(new[] { "A:Additive" }, loaded);
         Assert.Equal(1, EngineObject.FindObjectOfType<Probe>()!.value);
-        Assert.Same(SceneLoader.GetSceneByName("A"), EngineObject.FindObjectOfType<Probe>()!.gameObject.Scene);
+        Assert.Same(SceneLoader.GetSceneByName("A"), EngineObject.FindObjectOfType<Probe>()!.gameObject.scene);
     }
 
     [Fact]

@@ -72,22 +72,22 @@ public class ContactTests
     {
         using World world = TestWorld.Create();
         var log = new List<string>();
-        BoxCollider bullet = Box("bullet", Vector3.Zero, Vector3.One, trigger: true, layer: Layers.Bullet);
-        BoxCollider rock = Box("rock", Vector3.Zero, Vector3.One, layer: Layers.Obtacles);
-        Box("unit", new Vector3(0, 0, 0.9f), Vector3.One, layer: Layers.Char);
+        BoxCollider bullet = Box("bullet", Vector3.Zero, Vector3.One, trigger: true, layer: TestLayers.Bullet);
+        BoxCollider rock = Box("rock", Vector3.Zero, Vector3.One, layer: TestLayers.Obtacles);
+        Box("unit", new Vector3(0, 0, 0.9f), Vector3.One, layer: TestLayers.Char);
         bullet.Record(log);
-        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Obtacles, Layers.Bullet);
-        Assert.True(world.physics.GetIgnoreLayerCollision(Layers.Bullet, Layers.Obtacles));
-        Assert.False(world.physics.GetIgnoreLayerCollision(Layers.Bullet, Layers.Char));
+        Engine.Physics.Physics.IgnoreLayerCollision(TestLayers.Obtacles, TestLayers.Bullet);
+        Assert.True(world.physics.GetIgnoreLayerCollision(TestLayers.Bullet, TestLayers.Obtacles));
+        Assert.False(world.physics.GetIgnoreLayerCollision(TestLayers.Bullet, TestLayers.Char));
 
         Assert.Equal(["bullet.TriggerEnter(unit)"], world.StepOnce(log));
 
-        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Obtacles, false);
+        world.physics.IgnoreLayerCollision(TestLayers.Bullet, TestLayers.Obtacles, false);
         Assert.Equal(["bullet.TriggerEnter(rock)", "bullet.TriggerStay(unit)"], Sorted(world.StepOnce(log)));
 
         // Moving an object to an ignored layer ends its contacts.
-        world.physics.IgnoreLayerCollision(Layers.Bullet, Layers.Road);
-        rock.gameObject.layer = Layers.Road;
+        world.physics.IgnoreLayerCollision(TestLayers.Bullet, TestLayers.Road);
+        rock.gameObject.layer = TestLayers.Road;
         Assert.Equal(["bullet.TriggerExit(rock)", "bullet.TriggerStay(unit)"], Sorted(world.StepOnce(log)));
     }
 

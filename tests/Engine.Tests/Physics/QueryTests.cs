@@ -11,7 +11,7 @@ public class QueryTests
     {
         using World world = TestWorld.Create();
         BoxCollider near = Cube("near", 0, 0, 5);
-        BoxCollider far = Box("far", new Vector3(0, 0, 10), Vector3.One, layer: Layers.Obtacles);
+        BoxCollider far = Box("far", new Vector3(0, 0, 10), Vector3.One, layer: TestLayers.Obtacles);
         BoxCollider glass = Cube("glass", 0, 0, 2, trigger: true);
         Box("hidden", new Vector3(0, 0, 1), Vector3.One, layer: Layers.Ignore_Raycast);
         PhysicsWorld physics = world.physics;
@@ -24,7 +24,7 @@ public class QueryTests
 
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Same(glass, hit.collider);
-        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Layers.ObtaclesMask));
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, TestLayers.ObtaclesMask));
         Assert.Same(far, hit.collider);
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4f, PhysicsWorld.AllLayers & ~Layers.Ignore_RaycastMask, QueryTriggerInteraction.Ignore));
 
@@ -41,15 +41,15 @@ public class QueryTests
     public void Overlap_box_fills_lists_and_arrays_by_layer_and_trigger_flag()
     {
         using World world = TestWorld.Create();
-        BoxCollider a = Box("a", new Vector3(0, 0, 0), Vector3.One, layer: Layers.Char);
-        BoxCollider b = Box("b", new Vector3(1.4f, 0, 0), Vector3.One, trigger: true, layer: Layers.Char);
-        Box("c", new Vector3(0, 0, 1.2f), Vector3.One, layer: Layers.Bullet);
+        BoxCollider a = Box("a", new Vector3(0, 0, 0), Vector3.One, layer: TestLayers.Char);
+        BoxCollider b = Box("b", new Vector3(1.4f, 0, 0), Vector3.One, trigger: true, layer: TestLayers.Char);
+        Box("c", new Vector3(0, 0, 1.2f), Vector3.One, layer: TestLayers.Bullet);
         Cube("far", 50, 0, 0);
         var found = new List<Collider> { a };
 
-        Assert.Equal(2, Engine.Physics.Physics.OverlapBox(new Vector3(0.5f, 0, 0), new Vector3(0.5f), found, Layers.CharMask));
+        Assert.Equal(2, Engine.Physics.Physics.OverlapBox(new Vector3(0.5f, 0, 0), new Vector3(0.5f), found, TestLayers.CharMask));
         Assert.Equal(new HashSet<Collider> { a, b }, found.ToHashSet());
-        Assert.Equal(1, world.physics.OverlapBox(new Vector3(0.5f, 0, 0), new Vector3(0.5f), found, Layers.CharMask, QueryTriggerInteraction.Ignore));
+        Assert.Equal(1, world.physics.OverlapBox(new Vector3(0.5f, 0, 0), new Vector3(0.5f), found, TestLayers.CharMask, QueryTriggerInteraction.Ignore));
         Assert.Same(a, Assert.Single(found));
 
         var two = new Collider[2];
@@ -104,15 +104,15 @@ public class QueryTests
     {
         using World world = TestWorld.Create();
         PhysicsWorld physics = world.physics;
-        physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
-        physics.IgnoreLayerCollision(Layers.Bullet, Layers.Char);
+        physics.IgnoreLayerCollision(TestLayers.Bullet, TestLayers.Bullet);
+        physics.IgnoreLayerCollision(TestLayers.Bullet, TestLayers.Char);
         // Small bullets fill the finest grid level by themselves; the big box sits on a coarser one.
         var bullets = new List<BoxCollider>();
         for (int i = 0; i < 20; i++)
         {
-            bullets.Add(Box("bullet" + i, new Vector3(i * 0.5f, 0, 3), new Vector3(0.2f), trigger: true, layer: Layers.Bullet));
+            bullets.Add(Box("bullet" + i, new Vector3(i * 0.5f, 0, 3), new Vector3(0.2f), trigger: true, layer: TestLayers.Bullet));
         }
-        BoxCollider wall = Box("wall", new Vector3(0, 0, 20), new Vector3(30f, 4f, 1f), layer: Layers.Char);
+        BoxCollider wall = Box("wall", new Vector3(0, 0, 20), new Vector3(30f, 4f, 1f), layer: TestLayers.Char);
         world.Step(world.clock.fixedDeltaTime);
 
         Assert.Equal(0, physics.contactCount);

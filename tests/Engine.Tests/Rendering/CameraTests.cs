@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    private static Camera MakeCamera(World world, Vector3 position, Vector3 euler, float fov = 60f)
+    private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov = 60f)
     {
         var go = new GameObject("Camera") { tag = Camera.MainCameraTag };
         go.transform.SetPositionAndRotation(position, Quaternion.Euler(euler));
@@ -22,7 +22,7 @@ public class CameraTests
     {
         using World world = TestWorld.Create();
         world.input.SetScreenSize(540f, 960f);
-        Camera camera = MakeCamera(world, new Vector3(3f, 4f, -8f), new Vector3(pitch, yaw, roll), fov);
+        Camera camera = MakeCamera(new Vector3(3f, 4f, -8f), new Vector3(pitch, yaw, roll), fov);
         for (int i = 0; i < 20; i++)
         {
             Vector3 screen = new(world.random.Range(0f, 540f), world.random.Range(0f, 960f), world.random.Range(0.5f, 80f));
@@ -40,7 +40,7 @@ public class CameraTests
     {
         using World world = TestWorld.Create();
         world.input.SetScreenSize(540f, 960f);
-        Camera camera = MakeCamera(world, Vector3.Zero, Vector3.Zero, 90f);
+        Camera camera = MakeCamera(Vector3.Zero, Vector3.Zero, 90f);
 
         Vector3 ahead = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));
         Vector3 rightUp = camera.WorldToScreenPoint(new Vector3(2f, 3f, 10f));
@@ -58,7 +58,7 @@ public class CameraTests
         var plain = new GameObject("Plain").AddComponent<Camera>();
         Assert.Same(plain, Camera.main);
 
-        Camera tagged = MakeCamera(world, Vector3.Zero, Vector3.Zero);
+        Camera tagged = MakeCamera(Vector3.Zero, Vector3.Zero);
         Assert.Same(tagged, Camera.main);
 
         tagged.enabled = false;

@@ -15,8 +15,8 @@ public class RenderRegistryTests
         child.transform.SetParent(parent.transform);
         var label = child.AddComponent<TextMesh>();
         MeshRenderer ball = child.GetComponent<MeshRenderer>()!;
-        Assert.Equal(2, registry.meshRenderers.Count);
-        Assert.Equal(1, registry.textMeshes.Count);
+        Assert.Equal(2, registry.meshRenderers.count);
+        Assert.Equal(1, registry.textMeshes.count);
 
         cube.enabled = false;
         Assert.False(registry.meshRenderers.Contains(cube));
@@ -47,7 +47,7 @@ public class RenderRegistryTests
             GameObject body = PrimitiveMeshes.CreateObject(PrimitiveType.Capsule, "Body");
             GameObject head = PrimitiveMeshes.CreateObject(PrimitiveType.Sphere, "Head");
             head.transform.SetParent(body.transform, false);
-            listedDuringBuild.Add(world.renderables.meshRenderers.Count);
+            listedDuringBuild.Add(world.renderables.meshRenderers.count);
             return body;
         });
 
@@ -55,6 +55,6 @@ public class RenderRegistryTests
         EngineObject.Instantiate(template);
 
         Assert.Equal(new[] { 0, 2 }, listedDuringBuild);
-        Assert.Equal(4, world.renderables.meshRenderers.Count);
+        Assert.Equal(4, world.renderables.meshRenderers.count);
     }
 }

@@ -24,20 +24,20 @@ public class TweenKillTests
         Tween a = stopped.Start(1f, 1f);
         Tween b = completed.Start(1f, 1f).SetLoops(2, LoopType.Yoyo);
         world.Step(0.25f);
-        value_is(stopped, 0.25f);
+        ValueIs(stopped, 0.25f);
         a.Kill();
         b.Kill(complete: true);
         world.Step(0.25f);
 
-        value_is(stopped, 0.25f);
+        ValueIs(stopped, 0.25f);
         Assert.Equal((0, 1), (stopped.completes, stopped.kills));
         // An even yo-yo ends on its start; completing fires OnComplete but no step callback.
-        value_is(completed, 0f);
+        ValueIs(completed, 0f);
         Assert.Equal((1, 1, 0), (completed.completes, completed.kills, completed.steps));
         Assert.False(a.IsActive());
         Assert.False(b.IsActive());
 
-        static void value_is(Probe p, float expected) => Assert.Equal(expected, p.value, 5);
+        static void ValueIs(Probe p, float expected) => Assert.Equal(expected, p.value, 5);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public class UiPainterWindowTests
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitWindow(300, 400, "UI painter test");
+        var painter = new UiPainter();
         try
         {
             Raylib_cs.Image shot = default;
@@ -76,7 +77,7 @@ public class UiPainterWindowTests
             {
                 RL.BeginDrawing();
                 RL.ClearBackground(new Raylib_cs.Color(90, 90, 90, 255));
-                UiPainter.Draw(world, 50, 0, 200, 400);
+                painter.Draw(world, 50, 0, 200, 400);
                 if (frame == 1)
                 {
                     shot = RL.LoadImageFromScreen();
@@ -87,7 +88,7 @@ public class UiPainterWindowTests
         }
         finally
         {
-            UiPainter.Unload();
+            painter.Dispose();
             RL.CloseWindow();
         }
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Tarnwick;
 using Tarnwick.Content;
 
-namespace Tarnwick.Tests.Content;
+namespace Game.Tests.Content;
 
 public class DemoSceneTests
 {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 using Tarnwick;
 using Tarnwick.Desktop;
 
@@ -37,6 +38,15 @@ public class GameRunnerTests
             setUp?.Invoke(probe);
             made.Add(probe);
         });
+
+    [Fact]
+    public void The_window_gets_the_game_title_and_the_command_line_size_while_the_engine_default_stays_neutral()
+    {
+        HostOptions host = GameRunner.HostOptionsFor(new LaunchOptions { width = 300, frames = 7 });
+        Assert.Equal("Tarnwick", host.title);
+        Assert.Equal((300, new HostOptions().height, 7), (host.width, host.height, host.frames));
+        Assert.DoesNotContain("Tarnwick", new HostOptions().title, StringComparison.OrdinalIgnoreCase);
+    }
 
     [Fact]
     public void The_default_scene_runs_headless_for_the_frames_asked()

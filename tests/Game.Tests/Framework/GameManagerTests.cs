@@ -77,7 +77,7 @@ public class GameManagerTests
 
         GameManager manager = services.gameManager!;
         Assert.Equal("Tarnwick.GameManager (Singleton)", manager.gameObject.name);
-        Assert.Same(services.world.scenes.kept, manager.gameObject.Scene);
+        Assert.Same(services.world.scenes.kept, manager.gameObject.scene);
         Assert.NotNull(manager.GetComponent<Analytics>());
         Assert.Equal(1, ran);
         Assert.Null(EngineObject.FindObjectOfType<Gameplay>());

@@ -43,7 +43,7 @@ public class SingletonTests
 
         Assert.Same(placedProbe, Probe.Current);
         Assert.Equal("Placed", placed.name);
-        Assert.NotSame(world.scenes.kept, placed.Scene);
+        Assert.NotSame(world.scenes.kept, placed.scene);
     }
 
     [Theory]
@@ -98,12 +98,12 @@ public class SingletonTests
     {
         // Every thread reads its own world's instance in a tight loop at the same time: were they to share
         // a lock, a thread kept waiting would allocate (its first wait on a lock does), inside a frame.
-        const int ThreadCount = 4;
-        var instances = new Probe?[ThreadCount];
-        var allocated = new long[ThreadCount];
+        const int threadCount = 4;
+        var instances = new Probe?[threadCount];
+        var allocated = new long[threadCount];
         int ready = 0;
-        var threads = new Thread[ThreadCount];
-        for (int t = 0; t < ThreadCount; t++)
+        var threads = new Thread[threadCount];
+        for (int t = 0; t < threadCount; t++)
         {
             int index = t;
             threads[t] = new Thread(() =>
@@ -112,7 +112,7 @@ public class SingletonTests
                 instances[index] = Probe.Current;
                 Interlocked.Increment(ref ready);
                 // A spin, not a blocking wait, so that the thread has never waited before it is measured.
-                while (Volatile.Read(ref ready) < ThreadCount)
+                while (Volatile.Read(ref ready) < threadCount)
                 {
                     Thread.SpinWait(10);
                 }
@@ -130,7 +130,7 @@ public class SingletonTests
             thread.Join();
         }
 
-        Assert.Equal(ThreadCount, instances.Distinct().Count(p => p is not null));
+        Assert.Equal(threadCount, instances.Distinct().Count(p => p is not null));
         Assert.All(allocated, bytes => Assert.Equal(0, bytes));
     }
 }

@@ -13,8 +13,6 @@ namespace Game.Tests.Run;
 /// </summary>
 internal sealed class GateRun : IDisposable
 {
-    private const string LevelName = "GateTest";
-
     public GateRun(string objects, int profileLevel = 10)
     {
         run = new RunWorld(profileLevel);

@@ -7,6 +7,7 @@ using Game.Tests.Data;
 using Game.Tests.Framework;
 using Tarnwick;
 using Tarnwick.Content;
+using Layers = Tarnwick.Layers;
 
 namespace Game.Tests.Run;
 
@@ -26,7 +27,6 @@ internal sealed class GatesWorld : IDisposable
     public GatesWorld(Func<DataConfig, DataConfig>? tune = null, int seed = 7)
     {
         world = new World(new WorldSettings { seed = seed, logSink = null, audioBackend = sounds });
-        world.MakeCurrent();
         foreach (string name in SoundNames)
         {
             SoundManager.RegisterClip(AudioClip.Create(name, new float[100], 1, 1000));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Tarnwick;
+using Layers = Tarnwick.Layers;
 
 namespace Game.Tests.Run;
 

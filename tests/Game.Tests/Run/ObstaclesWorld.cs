@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Tarnwick;
 using Tarnwick.Content;
+using Layers = Tarnwick.Layers;
 
 namespace Game.Tests.Run;
 

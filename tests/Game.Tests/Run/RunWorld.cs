@@ -19,7 +19,6 @@ internal sealed class RunWorld : IDisposable
     public RunWorld(int profileLevel = 1, float fillRate = 0f, string? remoteConfig = null)
     {
         _services = new ServiceWorld(fillRate: fillRate, remoteConfig: remoteConfig);
-        world.MakeCurrent();
         GameContent.Register(world);
         Profile.Level = profileLevel;
     }

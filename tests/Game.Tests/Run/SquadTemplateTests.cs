@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Tarnwick;
 using Tarnwick.Content;
+using Layers = Tarnwick.Layers;
 
 namespace Game.Tests.Run;
 

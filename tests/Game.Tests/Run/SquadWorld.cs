@@ -30,7 +30,6 @@ internal sealed class SquadWorld : IDisposable
     public SquadWorld(Func<DataConfig, DataConfig>? tune = null, int profileLevel = 1, TypeFinish finish = TypeFinish.Type1)
     {
         world = new World(new WorldSettings { seed = 3, logSink = null, audioBackend = sounds });
-        world.MakeCurrent();
         foreach (string name in SoundNames)
         {
             SoundManager.RegisterClip(AudioClip.Create(name, new float[100], 1, 1000));

@@ -28,10 +28,10 @@ public class TrapAndDoorTests
         float atLeft = SecondsUntil(w, slider, TrapController.LeftEnd);
         float backAtRight = SecondsUntil(w, slider, TrapController.RightEnd);
         // Each leg starts in the frame after the last one ended, so each may end a frame late.
-        const float Frame = ObstaclesWorld.Step;
-        Assert.InRange(atRight, toRight, toRight + 2f * Frame);
-        Assert.InRange(atLeft, 2.95f, 2.95f + 2f * Frame);
-        Assert.InRange(backAtRight, 2.95f, 2.95f + 2f * Frame);
+        const float frame = ObstaclesWorld.Step;
+        Assert.InRange(atRight, toRight, toRight + 2f * frame);
+        Assert.InRange(atLeft, 2.95f, 2.95f + 2f * frame);
+        Assert.InRange(backAtRight, 2.95f, 2.95f + 2f * frame);
 
         // Linear: 4 units a second in the middle of a crossing.
         w.Seconds(0.5f);

@@ -141,7 +141,7 @@ public sealed class AutoPlayer : Behaviour
                 StartRun(input, now);
                 break;
             case Phase.Steer:
-                Steer(input, now);
+                Steer(input);
                 break;
             case Phase.EndScreen:
                 PressEndScreen(input, now);
@@ -209,7 +209,7 @@ public sealed class AutoPlayer : Behaviour
         if (_gameplay.state != Gameplay.State.Init)
         {
             Enter(Phase.Steer);
-            Steer(input, now);
+            Steer(input);
             return;
         }
         if (now - _phaseStart > 1f)
@@ -223,7 +223,7 @@ public sealed class AutoPlayer : Behaviour
         Feed(input, true);
     }
 
-    private void Steer(InputState input, float now)
+    private void Steer(InputState input)
     {
         switch (_gameplay.state)
         {

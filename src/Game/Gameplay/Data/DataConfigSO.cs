@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnwick;
 
 /// <summary>The tuning data asset: holds the game's one <see cref="Tarnwick.DataConfig"/>.</summary>
@@ -12,5 +14,6 @@ public sealed class DataConfigSO
         DataConfig = dataConfig;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public DataConfig DataConfig { get; }
 }

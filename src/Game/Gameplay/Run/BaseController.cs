@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -39,6 +40,7 @@ public sealed class BaseController : Behaviour
         _pickupLanded = () => RewardDrop.EnablePickup(collect2048);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public void Init(int _hp)
     {
         hp = baseHp = _hp;

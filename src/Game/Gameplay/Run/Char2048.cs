@@ -74,9 +74,6 @@ public sealed class Char2048 : Behaviour
     public Animator? animator;
     public int idLevel;
     public bool isRide;
-#pragma warning disable CS0169 // never used; kept so the unit's fields stay complete
-    private Tween _tweener;
-#pragma warning restore CS0169
     public bool isX2;
     public BossType2? target;
     public bool playSfx;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -21,6 +22,7 @@ public sealed class DeadChar : Behaviour
 
     private static DataConfig dataConfig => Gameplay.Instance.dataConfig;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public void Init(int Lv)
     {
         currentLevel = Lv;

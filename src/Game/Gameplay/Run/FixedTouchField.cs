@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -16,9 +17,13 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
 {
     public const int MousePointerId = -1;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Vector2 TouchDist;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Vector2 PointerOld;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public int PointerId;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public bool Pressed;
 
     private int _measuredFrame = -1;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 using Engine.Rendering;
@@ -45,6 +46,7 @@ public sealed class Gameplay : Scene
     public string levelTest = "";
     public bool isGoal;
     private State _state;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public int CoinsLost;
     public DataConfigSO dataConfigSO = null!;
     public FixedTouchField touchField = null!;
@@ -79,6 +81,7 @@ public sealed class Gameplay : Scene
     }
 
     /// <summary>The level in play; set by the level set-up.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public Level Level { get; private set; } = null!;
 
     /// <summary>The tuning data of the scene's tuning asset.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -63,6 +64,7 @@ public sealed class RockController : Behaviour
         z = transform.position.Z;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     private void Init(int _hp)
     {
         hp = baseHp = _hp;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnwick.Sdk;
 
 /// <summary>
@@ -7,13 +9,21 @@ namespace Tarnwick.Sdk;
 /// </summary>
 public sealed class AdUnitEvents
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string>? Loaded;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string, AdErrorCode>? LoadFailed;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string>? Displayed;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string, AdErrorCode>? DisplayFailed;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string>? Clicked;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string>? Hidden;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string>? RewardReceived;
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event names.")]
     public event Action<string>? RevenuePaid;
 
     internal void RaiseLoaded(string adUnitId) => Loaded?.Invoke(adUnitId);

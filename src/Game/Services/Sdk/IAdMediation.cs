@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Tarnwick.Sdk;
@@ -9,6 +10,7 @@ namespace Tarnwick.Sdk;
 public interface IAdMediation
 {
     /// <summary>Raised once, some time after <see cref="Initialize"/>, when the SDK can load ads.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The ad SDK's own event name.")]
     event Action? Initialized;
 
     AdUnitEvents interstitialEvents { get; }
