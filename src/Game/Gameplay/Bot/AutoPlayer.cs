@@ -235,7 +235,7 @@ public sealed class AutoPlayer : Behaviour
             case Gameplay.State.Goal when _gameplay.isGoal && PressFightButton(input):
                 return;
         }
-        if (LetsGoForSlider(now))
+        if (LetsGoForSlider(Time.unscaledTime))
         {
             if (_pressed)
             {

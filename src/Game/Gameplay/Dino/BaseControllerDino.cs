@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -50,6 +51,7 @@ public sealed class BaseControllerDino : Behaviour
         _pulseDone = () => complete = true;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public void Init(int _hp)
     {
         hp = baseHp = _hp;

@@ -31,8 +31,6 @@ public sealed class DinoRun : Behaviour
     /// <summary>Seconds (game time) a dinosaur's contact box stays off after a jump.</summary>
     public const float JumpDuration = 0.8f;
 
-    private const float DropDuration = 0.5f;
-    private const float DropSink = -2f;
     private const float BossTurnDuration = 0.2f;
     private const float LineUpSpacing = 1.5f;
     private const float LineUpAhead = 5f;
@@ -60,10 +58,6 @@ public sealed class DinoRun : Behaviour
     public float baseFireRate;
     public float delayFire;
     public Animator? animator;
-#pragma warning disable CS0169, CS0414 // never used; kept so the unit's fields stay complete
-    private bool isJump;
-    private Tween _tweener;
-#pragma warning restore CS0169, CS0414
     public bool isX2;
     public BossType2? target;
     public bool playSfx;
