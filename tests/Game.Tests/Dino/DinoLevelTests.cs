@@ -41,6 +41,33 @@ public class DinoLevelTests
     }
 
     [Fact]
+    public void A_level_file_s_dino_objects_take_their_values()
+    {
+        using var run = new RunWorld();
+        run.OpenLevel(TestLevels.Straight(dino: true, objects: """
+            {"template": "DinoPickup", "distance": 20, "offset": 2, "currentLevel": 4},
+            {"template": "DinoBase", "distance": 40, "offset": -2.5, "hp": 30, "typeObtacles": "Normal", "levelDino": 8},
+            {"template": "DinoBase", "distance": 40, "offset": 2.5, "hp": 12, "typeObtacles": "Goal"},
+            {"template": "DinoEnemy", "distance": 60, "offset": 0, "distanceToActive": 12},
+            {"template": "DinoEnemy", "distance": 70, "offset": 0}
+            """));
+        run.StepSeconds(1f);
+
+        DinoCollect pickup = Engine.EngineObject.FindObjectsOfType<DinoCollect>().Single(p => p.GetComponentInParent<ObtaclesDino>() is null);
+        Assert.Equal(4, pickup.dinoRun.currentLevel);
+        Assert.Equal("4", pickup.textGO1!.text);
+        ObtaclesDino[] bases = Engine.EngineObject.FindObjectsOfType<ObtaclesDino>().OrderBy(b => b.baseControllerDino.hp).ToArray();
+        Assert.Equal([12, 30], bases.Select(b => b.baseControllerDino.hp));
+        Assert.Equal("30", bases[1].baseControllerDino.textMesh.text);
+        Assert.Equal(8, bases[1].dinoRun!.currentLevel);
+        Assert.True(bases[1].baseControllerDino.dinoCollect!.gameObject.activeSelf);
+        Assert.False(bases[0].baseControllerDino.dinoCollect!.gameObject.activeSelf);
+        Assert.True(bases[0].baseControllerDino.money!.activeSelf);
+        float[] reach = Engine.EngineObject.FindObjectsOfType<DinoEnemy>().Select(e => e.distanceToActive).Order().ToArray();
+        Assert.Equal([12f, DinoEnemy.DefaultDistanceToActive], reach);
+    }
+
+    [Fact]
     public void On_a_dino_level_the_squad_advances_only_while_the_pointer_is_held()
     {
         using var run = new RunWorld();

@@ -121,6 +121,63 @@ public class DinoObstacleTests
         Assert.Equal(8, w.squad.maxLevelDino);
     }
 
+    [Fact]
+    public void A_shot_down_dino_base_kills_no_more_dinosaurs_while_a_standing_one_does()
+    {
+        using var w = new DinoWorld();
+        w.RemoveGunner();
+        DinoRun first = w.Dino(2, 0f);
+        DinoRun second = w.Dino(2, 3f);
+        w.Frames(2);
+
+        BaseControllerDino shot = ShootDown(w, new Vector3(0f, 0f, 20f));
+        first.transform.position = shot.transform.position;
+        w.Contacts();
+        Assert.False(first.isDead);
+
+        GameObject standing = w.Place(LevelTemplateCatalog.DinoBase, new Vector3(3f, 0f, 30f));
+        standing.GetComponent<ObtaclesDino>()!.baseControllerDino.Init(50);
+        w.Frames(1);
+        second.transform.position = standing.transform.position;
+        w.Contacts();
+        Assert.True(second.isDead);
+    }
+
+    [Fact]
+    public void The_level_goes_on_while_a_dinosaur_trots_behind_the_runner_after_the_squad_s_own_have_died()
+    {
+        using var w = new DinoWorld(TypeFinish.Type2);
+        DinoRun own = w.Dino(2, 0f);
+        w.Frames(2);
+        DinoRun trotting = ShootDown(w, new Vector3(-3f, 0f, 20f)).dinoCollect!.dinoRun;
+        w.RemoveGunner();
+
+        own.Dead(DinoRun.TypeDead.Normal);
+
+        Assert.Equal(Gameplay.State.Init, w.gameplay.state);
+        trotting.Dead(DinoRun.TypeDead.Normal);
+        Assert.Equal(Gameplay.State.Lose, w.gameplay.state);
+    }
+
+    [Fact]
+    public void An_enemy_made_when_the_scene_has_no_squad_unit_waits_without_a_target_until_a_dinosaur_comes_near()
+    {
+        using var w = new DinoWorld();
+        w.RemoveGunner();
+        w.runner.ChangeState(PlayerController.PlayerState.Run);
+        DinoEnemy enemy = w.Place(LevelTemplateCatalog.DinoEnemy, new Vector3(0f, 0f, 10f)).GetComponent<DinoEnemy>()!;
+        w.Frames(10);
+        Assert.Null(enemy.targetTransform);
+        Assert.False(enemy.isChasing);
+
+        DinoRun dino = w.Dino(2, 0f);
+        w.squad.listCharDino2048s.Add(dino);
+        w.Frames(10);
+
+        Assert.Same(dino.transform, enemy.targetTransform);
+        Assert.True(enemy.transform.position.Z < 10f);
+    }
+
     /// <summary>A dino base with 1 hit point set up at <paramref name="at"/> and shot once; its reward has landed and been handed over.</summary>
     private static BaseControllerDino ShootDown(DinoWorld w, Vector3 at)
     {
