@@ -79,12 +79,15 @@ public class DinoLevelTests
         float held = run.runner.trackFollower.distance;
         Assert.True(held > 1f, $"the runner stands at {held}");
         Assert.True(run.runner.canFire);
+        Engine.Animation.Animator dino = run.squad.playerDino!.GetComponentInChildren<Engine.Animation.Animator>()!;
+        Assert.True(dino.IsInState("Run"), dino.GetCurrentStateName());
 
         run.Release(at);
         run.StepSeconds(0.5f);
 
         Assert.Equal(0f, run.runner.trackFollower.speed);
         Assert.False(run.runner.canFire);
+        Assert.True(dino.IsInState("Idle"), dino.GetCurrentStateName());
         float released = run.runner.trackFollower.distance;
         run.StepSeconds(0.5f);
         Assert.Equal(released, run.runner.trackFollower.distance, 3);

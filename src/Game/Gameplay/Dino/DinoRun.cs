@@ -67,6 +67,7 @@ public sealed class DinoRun : Behaviour
 
     private int _shownLevel = -1;
     private Action? _landFromJump;
+    private bool _isJump;
     private RowPlace? _row;
 
     private static Gameplay gameplay => Gameplay.Instance;
@@ -162,6 +163,15 @@ public sealed class DinoRun : Behaviour
     }
 
     public void SetPlaySfx(bool on) => playSfx = on;
+
+    /// <summary>Takes the squad's "Run" or "Idle" as the runner runs or stands; a jump plays out first.</summary>
+    public void FollowSquad(bool running)
+    {
+        if (!_isJump)
+        {
+            ChangeAnim(running ? TypeAnimChar.Run : TypeAnimChar.Idle);
+        }
+    }
 
     /// <summary>Walks to the grid slot at <paramref name="target"/> (world) in 1 s, then runs <paramref name="action"/>.</summary>
     public void SetupToPosGoal3(Vector3 target, Action action)
@@ -326,6 +336,7 @@ public sealed class DinoRun : Behaviour
     private void Jump()
     {
         SoundManager.PlaySfx("jump");
+        _isJump = true;
         ChangeAnim(TypeAnimChar.Jump);
         SetCollider(false);
         Tweens.DelayedCall(JumpDuration, _landFromJump!, ignoreTimeScale: false);
@@ -333,6 +344,7 @@ public sealed class DinoRun : Behaviour
 
     private void LandFromJump()
     {
+        _isJump = false;
         SetCollider(true);
         ChangeAnim(TypeAnimChar.Run);
     }

@@ -280,12 +280,23 @@ public sealed class ChildController : Behaviour
         updateEff?.Emit(UpgradeParticles);
     }
 
-    /// <summary>Sets the animation trigger <paramref name="name"/> on every gunner.</summary>
+    /// <summary>
+    /// Sets the animation trigger <paramref name="name"/> on every gunner. The dinosaurs take "Run" and "Idle"
+    /// too, so that they stand when a dino level's runner stands.
+    /// </summary>
     public void ChangeAnim(string name)
     {
         for (int i = 0; i < listChar2048s.Count; i++)
         {
             listChar2048s[i].ChangeAnim(name);
+        }
+        bool running = string.Equals(name, "Run", StringComparison.Ordinal);
+        if (running || string.Equals(name, "Idle", StringComparison.Ordinal))
+        {
+            for (int i = 0; i < listCharDino2048s.Count; i++)
+            {
+                listCharDino2048s[i].FollowSquad(running);
+            }
         }
     }
 
