@@ -104,6 +104,21 @@ public class DinoRunTests
         go.SetActive(false);
     }
 
+    [Fact]
+    public void In_a_boss_fight_the_last_gunner_s_death_loses_the_level_though_dinosaurs_stand_by()
+    {
+        using var w = new DinoWorld(TypeFinish.Type2, profileLevel: 18);
+        DinoRun dino = w.Dino(2, 1.5f);
+        w.Frames(2);
+        w.gameplay.isGoal = true;
+
+        w.gunner.Dead(Char2048.TypeDead.Normal);
+
+        Assert.False(dino.isDead);
+        Assert.Equal(Gameplay.State.Lose, w.gameplay.state);
+        Assert.Contains("level_18_FailObstacle", w.squadWorld.events);
+    }
+
     private static void Kill(DinoWorld w, DinoRun dino, string how)
     {
         if (how == "Drop")

@@ -146,7 +146,7 @@ public sealed class DinoRun : Behaviour
         {
             Char2048.SpawnEffect(data.effectDead, position);
         }
-        if (squad.HasLiveDino() || squad.HasLiveGunner())
+        if (squad.HasUnitInPlay())
         {
             return;
         }

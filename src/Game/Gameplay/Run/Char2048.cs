@@ -166,7 +166,7 @@ public sealed class Char2048 : Behaviour
             SpawnEffect(data.effectDead, position);
         }
         squad.requestSort = true;
-        if (squad.HasLiveGunner() || squad.HasLiveDino())
+        if (squad.HasUnitInPlay())
         {
             return;
         }

@@ -125,6 +125,21 @@ public sealed class ChildController : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Whether the squad still has a unit in play, so a death does not end the run: a gunner, or a dinosaur, except
+    /// in a boss run's fight, where only gunners fight (the bosses go for them alone) and the dinosaurs stand by.
+    /// </summary>
+    public bool HasUnitInPlay()
+    {
+        if (HasLiveGunner())
+        {
+            return true;
+        }
+        Gameplay gameplay = Gameplay.Instance;
+        bool bossFight = gameplay.isGoal && gameplay.finishController.typeFinish == TypeFinish.Type2;
+        return !bossFight && HasLiveDino();
+    }
+
     /// <summary>Whether a gunner of the squad still runs.</summary>
     public bool HasLiveGunner() => listChar2048s.Count > 0 && GetComponentInChildren<Char2048>() is not null;
 
