@@ -15,6 +15,7 @@ public sealed class RowPlace
     private readonly Action _mayMergeAgain;
     private readonly Action _arrive;
     private Tween _move;
+    private Tween _slide;
     private float _x;
     private bool _mergeOnArrival;
     private bool _absorbed;
@@ -58,11 +59,29 @@ public sealed class RowPlace
         _absorbed = true;
         _mergeOnArrival = false;
         main._mergeOnArrival = false;
-        _unit.DOLocalMoveX(main.x, duration).SetEase(Ease.Linear).OnComplete(then);
+        _slide = _unit.DOLocalMoveX(main.x, duration).SetEase(Ease.Linear).OnComplete(then);
     }
 
-    /// <summary>Ends the row move under way where the unit stands (the unit leaves the row).</summary>
-    public void Stop() => _move.Kill();
+    /// <summary>Stops the row move under way where the unit stands.</summary>
+    public void StopMove() => _move.Kill();
+
+    /// <summary>Stops the row move and the merge slide under way where the unit stands (the unit leaves the row).</summary>
+    public void Stop()
+    {
+        _move.Kill();
+        _slide.Kill();
+    }
+
+    /// <summary>
+    /// Ends the unit's moves in the row: a row move stops where the unit stands, and a merge slide is completed
+    /// (the merge is carried out).
+    /// </summary>
+    public void End()
+    {
+        _move.Kill();
+        _mergeOnArrival = false;
+        _slide.Kill(complete: true);
+    }
 
     private void Arrive()
     {
