@@ -109,4 +109,17 @@ public class DinoLevelTests
         Assert.Equal(Gameplay.State.Win, bot.lastRun.state);
         Assert.True(bot.lastRun.dino);
     }
+
+    [Fact]
+    public void The_automatic_player_lets_go_to_let_a_sliding_trap_pass_and_runs_on()
+    {
+        using var bot = new BotRun();
+
+        bot.Play(TestLevels.Straight(dino: true, objects: """{"template": "MovingTrap", "distance": 29, "offset": 0}"""), maxFrames: 4000);
+
+        int standing = bot.speedsInPlay.Count(s => s == 0f);
+        Assert.True(standing > 10, $"the runner stood {standing} frames of {bot.speedsInPlay.Count}");
+        Assert.True(bot.speedsInPlay.Count(s => s > 0f) > standing);
+        Assert.Equal(Gameplay.State.Win, bot.lastRun.state);
+    }
 }
