@@ -26,8 +26,9 @@ public sealed class RaylibHost : IGameHost
         OpenWindow(options);
         try
         {
-            using var renderer = new SceneRenderer(keepUnusedFrames);
+            // Declared first so it is released last, after the scene renderer, as the window's last users go.
             using var ui = new UiPainter(keepUnusedFrames);
+            using var renderer = new SceneRenderer(keepUnusedFrames);
             return Loop(world, options, renderer, ui);
         }
         finally

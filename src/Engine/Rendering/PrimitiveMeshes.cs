@@ -29,8 +29,11 @@ public static class PrimitiveMeshes
 
     public static Mesh Get(PrimitiveType type) => Cache[(int)type].Value;
 
-    /// <summary>Whether <paramref name="mesh"/> is one of the shared instances <see cref="Get"/> hands out, or a coarser version of one.</summary>
-    internal static bool IsShared(Mesh mesh)
+    /// <summary>
+    /// Whether <paramref name="mesh"/> is one of the shared instances <see cref="Get"/> hands out, or a
+    /// coarser version of one. Backend contract: a backend keeps these on the GPU for the whole run.
+    /// </summary>
+    public static bool IsShared(Mesh mesh)
     {
         foreach (Lazy<Mesh> cached in Cache)
         {

@@ -8,8 +8,8 @@ public abstract class Renderer : Behaviour
 {
     internal int registrySlot = -1;
 
-    /// <summary>Whatever the backend keeps for this renderer between frames (uploaded text, batch keys).</summary>
-    internal object? backendState;
+    /// <summary>Backend contract: whatever the drawing backend keeps for this renderer between frames (uploaded text, batch keys); the engine never reads it.</summary>
+    public object? backendState;
 
     protected internal sealed override void OnEnable()
     {

@@ -118,8 +118,8 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Whether this canvas draws and catches the pointer as its own layer.</summary>
-    internal bool isLayer => isActiveAndEnabled && (isRootCanvas || _overrideSorting);
+    /// <summary>Backend contract: whether this canvas draws and catches the pointer as its own layer.</summary>
+    public bool isLayer => isActiveAndEnabled && (isRootCanvas || _overrideSorting);
 
     protected internal override void Awake() => _ = rectTransform;
 

@@ -4,9 +4,9 @@ namespace Engine.UI;
 /// Walks a canvas's tree in drawing order (parents before children, siblings in order), bringing the
 /// layout up to date on the way. Inactive objects, disabled nested canvases and nested canvases that
 /// draw on their own are skipped with everything below them; canvas groups and clipping masks apply to
-/// their subtrees. No allocation.
+/// their subtrees. No allocation. Backend contract: a backend walks each canvas it draws with it.
 /// </summary>
-internal static class CanvasWalker
+public static class CanvasWalker
 {
     public static void Walk<TVisitor>(Canvas canvas, ref TVisitor visitor) where TVisitor : struct, ICanvasVisitor
     {

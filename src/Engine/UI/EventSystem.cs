@@ -33,7 +33,7 @@ public sealed class EventSystem
 
     internal World world { get; }
 
-    internal CanvasRegistry canvases { get; } = new();
+    public CanvasRegistry canvases { get; } = new();
 
     /// <summary>How far, in screen pixels, a held pointer must move before a drag begins.</summary>
     public float pixelDragThreshold { get; set; } = 10f;

@@ -33,11 +33,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Opacity set by a toggle whose check mark this is: 1 when on, 0 when off.</summary>
     internal float toggleAlpha = 1f;
 
-    /// <summary>Backend data for drawing this graphic (text layout), owned by the painter.</summary>
-    internal object? painterState;
+    /// <summary>Backend contract: the drawing backend's own data for this graphic (a text layout); the engine never reads it.</summary>
+    public object? painterState;
 
-    /// <summary>The colour to draw with: the graphic's colour under the tint of its selectable and its toggle.</summary>
-    internal Color drawColor
+    /// <summary>Backend contract: the colour to draw with, the graphic's colour under the tint of its selectable and its toggle.</summary>
+    public Color drawColor
     {
         get
         {

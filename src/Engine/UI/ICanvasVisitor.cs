@@ -1,7 +1,10 @@
 namespace Engine.UI;
 
-/// <summary>Receives a canvas's graphics in drawing order from <see cref="CanvasWalker"/>.</summary>
-internal interface ICanvasVisitor
+/// <summary>
+/// Receives a canvas's graphics in drawing order from <see cref="CanvasWalker"/>. Backend contract: a
+/// drawing backend implements it (as a struct) to paint the UI.
+/// </summary>
+public interface ICanvasVisitor
 {
     void VisitGraphic(Graphic graphic, UiGroupState groups);
 

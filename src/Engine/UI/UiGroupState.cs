@@ -1,16 +1,19 @@
 namespace Engine.UI;
 
-/// <summary>What the canvas groups above an element say about it: opacity, interactivity, pointer blocking.</summary>
-internal readonly record struct UiGroupState(float alpha, bool interactable, bool blocksRaycasts)
+/// <summary>
+/// What the canvas groups above an element say about it: opacity, interactivity, pointer blocking.
+/// Backend contract: handed to <see cref="ICanvasVisitor.VisitGraphic"/> with each graphic.
+/// </summary>
+public readonly record struct UiGroupState(float alpha, bool interactable, bool blocksRaycasts)
 {
     public static UiGroupState Open => new(1f, true, true);
 
-    public UiGroupState Under(CanvasGroup group) => group.ignoreParentGroups
+    internal UiGroupState Under(CanvasGroup group) => group.ignoreParentGroups
         ? new UiGroupState(group.alpha, group.interactable, group.blocksRaycasts)
         : new UiGroupState(alpha * group.alpha, interactable && group.interactable, blocksRaycasts && group.blocksRaycasts);
 
     /// <summary>The combined state of the enabled groups on <paramref name="from"/> and above it.</summary>
-    public static UiGroupState Above(Transform? from)
+    internal static UiGroupState Above(Transform? from)
     {
         float alpha = 1f;
         bool interactable = true, blocks = true;

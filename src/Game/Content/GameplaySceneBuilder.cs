@@ -64,7 +64,7 @@ public static class GameplaySceneBuilder
         gameplay.dataConfigSO = GameData.Config(world);
         gameplay.cam = camera;
         AddBulletPool(world, root.transform, gameplay.dataConfig);
-        PlayerController runner = AddRunner(world, root.transform);
+        PlayerController runner = AddRunner(root.transform);
         gameplay.playerController = runner;
         gameplay.virtualCamera = CreateRunCamera(root.transform, runner.childController.camLookAt);
         BuildTouchCanvas(root.transform, gameplay, runner);
@@ -119,7 +119,7 @@ public static class GameplaySceneBuilder
         pool.templateBlood = splash;
     }
 
-    private static PlayerController AddRunner(World world, Transform parent)
+    private static PlayerController AddRunner(Transform parent)
     {
         var go = new GameObject(RunnerName);
         go.transform.SetParent(parent, false);
@@ -128,43 +128,8 @@ public static class GameplaySceneBuilder
         PlayerController runner = go.AddComponent<PlayerController>();
         runner.trackFollower = follower;
         runner.limitX = DinoBand;
-        runner.childController = AddSquad(world, go.transform);
+        runner.childController = SquadContent.BuildSquad(go.transform);
         return runner;
-    }
-
-    private static ChildController AddSquad(World world, Transform runner)
-    {
-        var go = new GameObject(SquadName);
-        go.transform.SetParent(runner, false);
-        ChildController squad = go.AddComponent<ChildController>();
-        squad.templateChar = world.assets.FindTemplate(GameTemplates.Char2048);
-        squad.templateDino = world.assets.FindTemplate(GameTemplates.DinoRun);
-        squad.templateCharFinish3 = world.assets.FindTemplate(GameTemplates.CharFinish3);
-        squad.templateCharFinish3Melee = world.assets.FindTemplate(GameTemplates.CharFinish3Melee);
-
-        var lookAt = new GameObject(CamLookAtName);
-        lookAt.transform.SetParent(go.transform, false);
-        lookAt.transform.localPosition = new Vector3(0f, LookAtHeight, 0f);
-        lookAt.AddComponent<GoToCenter>().enabled = false;
-        squad.camLookAt = lookAt.transform;
-
-        squad.playerAlphabet = AddStartingUnit(squad.templateChar, go.transform, "PlayerAlphabet");
-        // Hidden until the squad knows the level is a dino level, so a gunner level never counts it.
-        squad.playerDino = AddStartingUnit(squad.templateDino, go.transform, "PlayerDino");
-        squad.playerDino?.SetActive(false);
-        return squad;
-    }
-
-    private static GameObject? AddStartingUnit(Template? template, Transform squad, string name)
-    {
-        if (template is null)
-        {
-            return null;
-        }
-        GameObject unit = EngineObject.Instantiate(template, squad);
-        unit.name = name;
-        unit.transform.localPosition = Vector3.Zero;
-        return unit;
     }
 
     private static void BuildTouchCanvas(Transform parent, Gameplay gameplay, PlayerController runner)

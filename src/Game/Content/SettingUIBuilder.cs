@@ -5,8 +5,8 @@ using Engine.UI;
 namespace Tarnwick.Content;
 
 /// <summary>
-/// The settings popup scene asset, a placeholder: a panel with the title "Settings" and a close button
-/// that closes the top popup. The panel pops in and out.
+/// The settings popup scene asset: a panel with the title "Settings" and a close button that closes
+/// the top popup, and no switches. The panel pops in and out.
 /// </summary>
 public static class SettingUIBuilder
 {

@@ -86,9 +86,11 @@ public static class SquadContent
         squad.templateCharFinish3 = assets.FindTemplate(GameTemplates.CharFinish3);
         squad.templateCharFinish3Melee = assets.FindTemplate(GameTemplates.CharFinish3Melee);
         squad.playerAlphabet = EngineObject.Instantiate(squad.templateChar, go.transform);
+        squad.playerAlphabet.name = "PlayerAlphabet";
         if (squad.templateDino is not null)
         {
             squad.playerDino = EngineObject.Instantiate(squad.templateDino, go.transform);
+            squad.playerDino.name = "PlayerDino";
             squad.playerDino.SetActive(false);
         }
         return squad;

@@ -97,14 +97,14 @@ public sealed class HomeUI : Scene
         // TODO(screens)
     }
 
+    /// <summary>Does nothing while the home screen has no new-gun popup.</summary>
     public void ShowPopUpNewGun(int max, TypeFinish3CharAttack typeFinish3CharAttack)
     {
-        // TODO(screens)
     }
 
+    /// <summary>Does nothing while the home screen has no new-dinosaur popup.</summary>
     public void ShowPopUpNewDino(int max, TypeFinish3CharAttack typeFinish3CharAttack)
     {
-        // TODO(screens)
     }
 
     /// <summary>The fight button: after an interstitial, the grid battle begins.</summary>

@@ -54,6 +54,22 @@ public class GameplayTests
     }
 
     [Fact]
+    public void The_shipped_scene_carries_the_squad_the_builder_makes_and_an_upgrade_bursts_on_it()
+    {
+        using RunWorld run = OpenLevel();
+        ChildController squad = run.squad;
+        Assert.Equal(Tarnwick.Content.GameplaySceneBuilder.SquadName, squad.name);
+        Assert.Same(squad.transform, squad.updateEff!.transform.parent);
+        Assert.Same(squad.transform, squad.camLookAt!.parent);
+        Assert.True(squad.playerAlphabet!.activeSelf);
+        Assert.Same(squad.transform, squad.playerAlphabet.transform.parent);
+        Assert.True(squad.playerDino is null || !squad.playerDino.activeSelf);
+
+        squad.UpgradeDmg();
+        Assert.True(squad.updateEff.particleCount > 0);
+    }
+
+    [Fact]
     public void Set_up_hands_the_track_to_the_runner_and_measures_the_distance_to_the_finish()
     {
         using var run = OpenLevel();

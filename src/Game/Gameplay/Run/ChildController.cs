@@ -414,10 +414,9 @@ public sealed class ChildController : Behaviour
         // TODO(finale)
     }
 
-    /// <summary>Filled in by the finale work.</summary>
+    /// <summary>Would aim the dinosaurs at a boss; does nothing while dinosaurs meet no bosses.</summary>
     public void SetupGoal2Dino(BossType2 target)
     {
-        // TODO(finale)
     }
 
     /// <summary>The gunners walk onto the merge grid and become fighters. Filled in by the finale work.</summary>
@@ -426,10 +425,9 @@ public sealed class ChildController : Behaviour
         // TODO(finale)
     }
 
-    /// <summary>The dinosaurs walk onto the merge grid. Filled in by the finale work.</summary>
+    /// <summary>Would walk the dinosaurs onto the merge grid; does nothing while dinosaurs reach no merge grid.</summary>
     public void SetupToFinish3Dino()
     {
-        // TODO(finale)
     }
 
     /// <summary>Starts the grid battle. Filled in by the finale work.</summary>
@@ -471,10 +469,9 @@ public sealed class ChildController : Behaviour
         // TODO(finale)
     }
 
-    /// <summary>Filled in by the finale work.</summary>
+    /// <summary>Would line the dinosaurs up in the middle and then call <paramref name="action"/>; does nothing, the action included, while no dinosaur finale lines them up.</summary>
     public void SetupToPosDino(Action action)
     {
-        // TODO(finale)
     }
 
     // ---- helpers -------------------------------------------------------------------------------
