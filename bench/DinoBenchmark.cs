@@ -55,7 +55,7 @@ public static class DinoBenchmark
         {
             throw new InvalidOperationException($"The level list has no {LevelName}.");
         }
-        return RunBenchmark.BootGame(index + 1, null);
+        return RunBenchmark.BootGame(null, profileLevel: index + 1);
     }
 
     /// <summary>Runs with the pointer held; the squad gets its dinosaurs once the starting ones are shown.</summary>

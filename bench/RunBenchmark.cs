@@ -31,7 +31,7 @@ public static class RunBenchmark
 
     public static void Run(int extraFireRate = ExtraFireRate, int measuredFrames = MeasuredFrames)
     {
-        using var world = BootGame(1, LevelText());
+        using var world = BootGame(LevelText());
         ChildController squad = SetUpSquad(world, extraFireRate);
         for (int i = 0; i < WarmUpFrames; i++)
         {
@@ -46,11 +46,11 @@ public static class RunBenchmark
     }
 
     /// <summary>
-    /// A headless game whose ad network fills every request at once (so nothing waits to load again), booted into
-    /// the gameplay scene at profile level <paramref name="profileLevel"/>: its level of the list, or the level file
-    /// <paramref name="levelText"/> in its place.
+    /// A headless game booted into the gameplay scene at profile level <paramref name="profileLevel"/>: its level of
+    /// the list, or the level file <paramref name="levelText"/> in its place. Its ad network fills the given share of
+    /// requests at once (all: nothing waits to load again; none: an interstitial's continuation runs at once).
     /// </summary>
-    internal static World BootGame(int profileLevel, string? levelText)
+    internal static World BootGame(string? levelText, float adFillRate = 1f, int profileLevel = 1)
     {
         var world = new World(new WorldSettings
         {
@@ -58,7 +58,7 @@ public static class RunBenchmark
             logSink = null,
             assetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = 1f, adLoadDelay = 0f });
+        GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = adFillRate, adLoadDelay = 0f });
         GameContent.Register(world);
         Profile.Level = profileLevel;
         if (levelText is not null)
@@ -102,7 +102,7 @@ public static class RunBenchmark
     /// goal flag keeps the squad from laying them out in one row, which would put most off the track).
     /// The gunners join as a gate's would, and take the raised fire rate once they have set themselves up.
     /// </summary>
-    private static ChildController SetUpSquad(World world, int extraFireRate)
+    internal static ChildController SetUpSquad(World world, int extraFireRate)
     {
         Gameplay gameplay = Gameplay.Instance;
         gameplay.Play();

@@ -70,27 +70,4 @@ public static class WindowBenchmark
     {
         protected override void Update() => transform.position += new Vector3(0f, 0f, 0.6f * Time.deltaTime);
     }
-
-    private sealed class FrameMeter : Behaviour
-    {
-        private readonly Stopwatch _clock = new();
-        private long _allocatedAtStart;
-        private long _allocatedNow;
-        public int warmUpFrames;
-
-        public TimeSpan elapsed => _clock.Elapsed;
-
-        /// <summary>Allocated between the end of the warm-up and the last frame's Update.</summary>
-        public long allocatedBytes => _allocatedNow - _allocatedAtStart;
-
-        protected override void Update()
-        {
-            _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
-            if (Time.frameCount == warmUpFrames)
-            {
-                _allocatedAtStart = _allocatedNow;
-                _clock.Start();
-            }
-        }
-    }
 }

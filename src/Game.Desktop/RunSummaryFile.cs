@@ -15,7 +15,17 @@ public static class RunSummaryFile
         var runs = new List<RunSummaryLevel>(record.runs.Count);
         foreach (RunResult run in record.runs)
         {
-            runs.Add(new RunSummaryLevel { level = run.level, levelName = run.levelName, state = run.state.ToString(), coinsEarned = run.coinsEarned, dino = run.dino });
+            runs.Add(new RunSummaryLevel
+            {
+                level = run.level,
+                levelName = run.levelName,
+                state = run.state.ToString(),
+                coinsEarned = run.coinsEarned,
+                finish = run.finish.ToString(),
+                dino = run.dino,
+                hard = run.hard,
+                gridGuns = run.gridGuns?.ConvertAll(RunSummaryGridGun.Of),
+            });
         }
         return new RunSummary
         {

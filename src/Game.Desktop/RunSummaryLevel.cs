@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tarnwick.Desktop;
 
 /// <summary>One level of a <see cref="RunSummary"/>.</summary>
@@ -8,6 +10,16 @@ public sealed class RunSummaryLevel
     public string state { get; init; } = "";
     public int coinsEarned { get; init; }
 
-    /// <summary>Whether the level is a dino level.</summary>
+    /// <summary>The level's finale: "Type1" (the run ends), "Type2" (boss run) or "Type3" (merge grid).</summary>
+    public string finish { get; init; } = "";
+
+    /// <summary>The level is played with dinosaurs.</summary>
     public bool dino { get; init; }
+
+    /// <summary>The level is a hard level.</summary>
+    public bool hard { get; init; }
+
+    /// <summary>At a merge-grid finish whose fight started, the guns standing then; absent elsewhere.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<RunSummaryGridGun>? gridGuns { get; init; }
 }

@@ -38,8 +38,8 @@ public static class FinishLineTemplate
         FinishController finish = root.AddComponent<FinishController>();
         root.AddComponent<TutorialController>();
         AddChequers(root.transform);
-        AddBanner(root.transform);
         finish.flag = AddFlag(root.transform);
+        AddBanner(root.transform, finish.flag.transform);
         finish.flagAnim = AddChild(root.transform, "FlagAnim", Vector3.Zero);
         finish.flagAnim.SetActive(false);
         AddGoalTrigger(root.transform);
@@ -65,7 +65,8 @@ public static class FinishLineTemplate
         }
     }
 
-    private static void AddBanner(Transform parent)
+    /// <summary>The posts, and the banner between them; the banner goes with the flag (it would hide the bosses beyond the line).</summary>
+    private static void AddBanner(Transform parent, Transform flag)
     {
         Material postMaterial = new("FinishPost", PostColor);
         float x = RoadMesh.HalfWidth + RoadMesh.KerbWidth;
@@ -86,6 +87,8 @@ public static class FinishLineTemplate
         TextMesh text = label.AddComponent<TextMesh>();
         text.text = "FINISH";
         text.characterSize = 0.5f;
+        banner.transform.SetParent(flag, true);
+        label.transform.SetParent(flag, true);
     }
 
     private static GameObject AddFlag(Transform parent)
@@ -117,6 +120,9 @@ public static class FinishLineTemplate
         GameObject group = AddChild(parent, GridGroupName, GridGroupPosition);
         group.AddComponent<AllBossController>();
         group.AddComponent<Finish3Controller>();
+        GridContent.SetUpGrid(group, group.world);
+        // Shown by the finish line for a merge-grid finale only, so a grid never wakes (and restores its guns) on another.
+        group.SetActive(false);
         return group;
     }
 

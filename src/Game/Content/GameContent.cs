@@ -24,6 +24,7 @@ public static class GameContent
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
+        GridContent.Register(world);
         GateTemplate.Register(world);
         BulletTemplates.Register(world);
         LevelContent.Register(world);
@@ -32,6 +33,7 @@ public static class GameContent
         SquadContent.Register(world);
         ObstacleContent.Register(world);
         DinoContent.Register(world);
+        BossTemplate.Register(world);
     }
 
     /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>

@@ -25,6 +25,9 @@ public static class GameTemplates
     /// <summary>The melee merge-grid fighter.</summary>
     public const string CharFinish3Melee = "CharFinish3Melee";
 
+    /// <summary>A boss (a <see cref="BossType2"/> with its look, hit points and effects).</summary>
+    public const string Boss = "Boss";
+
     /// <summary>Asset path of a level object: this prefix and the level's name.</summary>
     public const string LevelPrefix = "Levels/";
 }

@@ -9,7 +9,7 @@ namespace Tarnwick.Content;
 /// <summary>
 /// Makes the object tree of a level from its file: a root with the <see cref="Level"/> component and
 /// its switches, a "Track" child with the <see cref="SplineTrack"/> through the file's control points,
-/// the road along it, the finish line at its distance, and every placed object made from the template
+/// the road along it, the finish line at its distance with its bosses, and every placed object made from the template
 /// of its name, at its distance along the track, offset to the side and height, facing along the
 /// track. Each object's editor values are copied on by the <see cref="ILevelObjectSetup"/> registered
 /// for its template, while the level is still being built, so before any Awake.
@@ -48,7 +48,7 @@ public static class LevelBuilder
         level.trackSpline = track;
         AddRoad(track.transform, track);
         AddGround(root.transform, file.track);
-        AddFinish(world, root.transform, track, file.finish);
+        AddFinish(world, root.transform, track, file.finish, level);
         HashSet<string>? missing = null;
         for (int i = 0; i < file.objects.Count; i++)
         {
@@ -109,13 +109,15 @@ public static class LevelBuilder
         ground.transform.localScale = new Vector3((max.X - min.X + 2f * GroundMargin) / 10f, 1f, (max.Z - min.Z + 2f * GroundMargin) / 10f);
     }
 
-    private static void AddFinish(World world, Transform parent, SplineTrack track, LevelFinish placement)
+    private static void AddFinish(World world, Transform parent, SplineTrack track, LevelFinish placement, Level level)
     {
         PoseOnTrack(track, placement.distance, 0f, 0f, out Vector3 position, out Quaternion rotation);
         GameObject line = EngineObject.Instantiate(world.assets.RequireTemplate(GameTemplates.FinishLine), position, rotation, parent);
         FinishController finish = line.GetComponent<FinishController>()
             ?? throw new EngineException($"The template '{GameTemplates.FinishLine}' has no {nameof(FinishController)}.");
         finish.typeFinish = placement.typeFinish;
+        GridContent.AddSlots(finish, placement.slots);
+        BossGroupBuilder.Place(world, finish, placement, level, parent.gameObject.name);
     }
 
     private static void PlaceObject(World world, Transform parent, SplineTrack track, LevelObject placed, ref HashSet<string>? missing)

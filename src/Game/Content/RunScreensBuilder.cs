@@ -66,9 +66,7 @@ public static class RunScreensBuilder
         Button fight = UiBuilder.CreateButton("FightButton", root, Bottom, new Vector2(0f, 260f), new Vector2(460f, 150f), "FIGHT", Orange, Ink, 64);
         home.FightButton = fight.gameObject;
         fight.gameObject.SetActive(false);
-        RectTransform autoAds = UiBuilder.CreateRect("PanelAutoAds", root, Bottom, new Vector2(0f, 440f), new Vector2(300f, 80f));
-        home.panelAutoAds = autoAds.gameObject;
-        autoAds.gameObject.SetActive(false);
+        GridHudBuilder.Build(home, root, HandSprite.Value);
     }
 
     /// <summary>The pointing hand of the drag hint; the same in every world, so it is painted once per process.</summary>

@@ -43,10 +43,12 @@ public class HeadlessBotTests
         Assert.Equal(level, s.GetProperty("level").GetInt32());
         Assert.Equal(played, s.GetProperty("levelName").GetString());
         Assert.True(s.GetProperty("state").GetString() == "Win", $"{s}\n{harness.error}");
+        JsonElement entry = Assert.Single(s.GetProperty("runs").EnumerateArray());
+        bool dino = played.StartsWith("Dino", StringComparison.Ordinal);
+        Assert.Equal($"Type1 {dino} False", $"{entry.GetProperty("finish").GetString()} {entry.GetProperty("dino").GetBoolean()} {entry.GetProperty("hard").GetBoolean()}");
         int earned = s.GetProperty("coinsEarned").GetInt32();
         Assert.True(earned >= Gameplay.WinBonus, $"earned {earned}");
         Assert.Equal(level + 1, s.GetProperty("profileLevel").GetInt32());
-        Assert.Equal(played.StartsWith("Dino", StringComparison.Ordinal), s.GetProperty("runs")[0].GetProperty("dino").GetBoolean());
         Assert.Equal(earned, s.GetProperty("profileCoins").GetInt32());
         // However long the start-up took (its check runs on a worker thread), the level itself took many frames.
         Assert.True(s.GetProperty("frames").GetInt32() > 600);

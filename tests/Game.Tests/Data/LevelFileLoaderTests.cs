@@ -43,7 +43,8 @@ public class LevelFileLoaderTests
         Assert.False(level.isLevelDino);
         Assert.Equal(12, level.dmg);
         Assert.Equal(SkyBox.City, level.skyBox);
-        Assert.Equal(new LevelFinish(90f, TypeFinish.Type2, level.finish.bosses), level.finish);
+        Assert.Equal(new LevelFinish(90f, TypeFinish.Type2, level.finish.bosses, level.finish.slots), level.finish);
+        Assert.Empty(level.finish.slots);
         Assert.Equal(new BossPlacement(400f, new Vector3(1, 0, 10), new Vector3(2, 2, 2), 3), Assert.Single(level.finish.bosses));
 
         Assert.Equal(["Pickup", "Gate", "Rock", "Door", "Key"], level.objects.Select(o => o.template));
@@ -79,7 +80,12 @@ public class LevelFileLoaderTests
     [InlineData("set", "finish.typeFinish", "\"Type4\"", "finish.typeFinish: \"Type4\" is not a TypeFinish; expected one of Type1, Type2, Type3")]
     [InlineData("set", "finish.bosses", "[]", "finish.bosses: a Type2 finale is won by killing its bosses, so it needs at least one")]
     [InlineData("set", "finish.bosses[0].scale", "[1, 0, 1]", "finish.bosses[0].scale: every component must be above 0")]
+    [InlineData("set", "finish.bosses[0].kind", "\"Type3\"", "finish.bosses[0].kind: a Type3 boss cannot stand at a Type2 finish, which does not play its finale")]
+    [InlineData("set", "finish.bosses[0].kind", "\"Boss\"", "finish.bosses[0].kind: \"Boss\" is not a TypeFinish")]
+    [InlineData("set", "finish.bosses[0].position", "[1, 0, 0]", "finish.bosses[0].position: a boss stands beyond the finish line (z above 0), found z = 0")]
     [InlineData("set", "finish.flag", "true", "finish.flag: unknown field")]
+    [InlineData("set", "finish.slots", "[[0, 0, 4]]", "finish.slots: only a Type3 finish has a merge grid; a Type2 finish takes no slots")]
+    [InlineData("set", "finish.typeFinish", "\"Type3\"", "finish.slots: missing field; a Type3 finish needs the slots of its merge grid")]
     [InlineData("set", "skyBox", "\"Space\"", "skyBox: \"Space\" is not a SkyBox; expected one of Cloud, City, Desert, Dark")]
     [InlineData("remove", "isLevelDino", "", "isLevelDino: missing field")]
     [InlineData("set", "name", "\"Level1\"", "name: unknown field")]
@@ -93,6 +99,23 @@ public class LevelFileLoaderTests
         string json = JsonEdit.Apply(Fixture, edit, path, value);
 
         DataFileAssert.Refused(Source, expected, () => Load(json));
+    }
+
+    [Theory]
+    [InlineData("[[0, 0, 4], [3, 0, 4], [-3, 0, 4]]", null)]
+    [InlineData("[]", "finish.slots: the list is empty")]
+    [InlineData("[[0, 0, 4], [2, 0, 5]]", "finish.slots[1]: the slot stands 2.24 from slot 0; slots must be at least 2.5 apart")]
+    [InlineData("[[0, 0, 4], [0, 0]]", "finish.slots[1]: expected a point [x, y, z], found a list of 2")]
+    public void A_merge_grid_finish_takes_its_slots_in_order_and_refuses_overlapping_ones(string slots, string? expected)
+    {
+        string json = JsonEdit.Apply(JsonEdit.Apply(Fixture, "set", "finish.typeFinish", "\"Type3\""), "set", "finish.slots", slots);
+
+        if (expected is not null)
+        {
+            DataFileAssert.Refused(Source, expected, () => Load(json));
+            return;
+        }
+        Assert.Equal([new Vector3(0, 0, 4), new Vector3(3, 0, 4), new Vector3(-3, 0, 4)], Load(json).finish.slots);
     }
 
     [Theory]

@@ -41,6 +41,9 @@ public class ShippedLevelTests
     /// <summary>Every level of the list.</summary>
     private static IReadOnlyList<(string name, LevelFile level)> Listed => Played.Value;
 
+    // The levels that end with the run: the finish zone, the lengths and the toughness rise over these.
+    private static IReadOnlyList<(string name, LevelFile level)> RunLevels => Levels.Where(l => l.level.finish.typeFinish == TypeFinish.Type1).ToList();
+
     // The objects of the runs up to the finish lines; the finish zones past them are checked on their own.
     private static IEnumerable<LevelObject> AllObjects => Levels.SelectMany(l => FinishZone.RunObjects(l.level));
 
@@ -51,19 +54,24 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void The_list_plays_gunner_levels_that_end_with_the_run_and_grow_longer()
+    public void The_list_plays_gunner_levels_that_grow_longer_start_with_a_plain_finish_and_mix_in_boss_runs_early()
     {
         Assert.True(Levels.Count >= MinimumLevelCount, $"the level list names {Levels.Count} levels");
         Assert.Equal(Levels.Count, Levels.Select(l => l.name).Distinct(StringComparer.Ordinal).Count());
         Assert.All(Levels, l => Assert.False(l.level.isLevelDino, $"{l.name} is a dino level"));
-        Assert.All(Levels, l => Assert.Equal(TypeFinish.Type1, l.level.finish.typeFinish));
-        for (int i = 1; i < Levels.Count; i++)
+        Assert.Equal(TypeFinish.Type1, Levels[0].level.finish.typeFinish);
+        Assert.True(Levels.Take(12).Count(l => l.level.finish.typeFinish == TypeFinish.Type2) >= 3, "fewer than three boss runs among the first twelve levels");
+        Assert.True(Levels.Take(12).Count(l => l.level.finish.typeFinish == TypeFinish.Type3) >= 3, "fewer than three merge grids among the first twelve levels");
+        Assert.True(Levels.Count(l => l.level.finish.typeFinish == TypeFinish.Type3) >= 4, "fewer than four merge-grid levels");
+        Assert.Contains(Levels, l => l.level.finish.typeFinish == TypeFinish.Type3 && l.level.hardLevel);
+        IReadOnlyList<(string name, LevelFile level)> runs = RunLevels;
+        for (int i = 1; i < runs.Count; i++)
         {
-            Assert.True(Levels[i].level.finish.distance >= Levels[i - 1].level.finish.distance,
-                $"{Levels[i].name} ({Levels[i].level.finish.distance}) is shorter than {Levels[i - 1].name} ({Levels[i - 1].level.finish.distance})");
+            Assert.True(runs[i].level.finish.distance >= runs[i - 1].level.finish.distance,
+                $"{runs[i].name} ({runs[i].level.finish.distance}) is shorter than {runs[i - 1].name} ({runs[i - 1].level.finish.distance})");
         }
-        Assert.InRange(Levels[0].level.finish.distance, ShortestFirstLevel, LongestFirstLevel);
-        Assert.True(Levels[^1].level.finish.distance >= ShortestLastLevel, $"the last level runs {Levels[^1].level.finish.distance}");
+        Assert.InRange(runs[0].level.finish.distance, ShortestFirstLevel, LongestFirstLevel);
+        Assert.True(runs[^1].level.finish.distance >= ShortestLastLevel, $"the last level runs {runs[^1].level.finish.distance}");
     }
 
     [Fact]
@@ -200,22 +208,24 @@ public class ShippedLevelTests
     [Fact]
     public void Later_levels_are_tougher_and_the_last_is_denser_and_more_dangerous_than_the_first()
     {
-        int[] toughest = Levels.Select(l => FinishZone.RunObjects(l.level).Max(o => o.hp ?? 0)).ToArray();
+        IReadOnlyList<(string name, LevelFile level)> runs = RunLevels;
+        int[] toughest = runs.Select(l => FinishZone.RunObjects(l.level).Max(o => o.hp ?? 0)).ToArray();
         for (int i = 1; i < toughest.Length; i++)
         {
-            Assert.True(toughest[i] >= toughest[i - 1], $"{Levels[i].name}'s toughest object ({toughest[i]}) is weaker than {Levels[i - 1].name}'s ({toughest[i - 1]})");
+            Assert.True(toughest[i] >= toughest[i - 1], $"{runs[i].name}'s toughest object ({toughest[i]}) is weaker than {runs[i - 1].name}'s ({toughest[i - 1]})");
         }
-        LevelFile first = Levels[0].level, last = Levels[^1].level;
+        LevelFile first = runs[0].level, last = runs[^1].level;
         Assert.True(toughest[^1] > toughest[0]);
         Assert.True(Density(last) > Density(first), $"the last level has {Density(last):0.#} objects per 100 units, the first {Density(first):0.#}");
         Assert.True(Dangers(last) > Dangers(first), $"the last level has {Dangers(last)} down-gates and traps, the first {Dangers(first)}");
     }
 
     [Fact]
-    public void Each_level_ends_in_a_finish_zone_of_ever_stronger_walls_of_bases_with_track_left_past_the_last()
+    public void Each_plain_finish_ends_in_a_finish_zone_of_ever_stronger_walls_of_bases_with_track_left_past_the_last()
     {
         int previousStrength = 0;
-        foreach ((string name, LevelFile level) in Levels)
+        // The runs that simply end; a boss run or a merge grid ends at its bosses instead.
+        foreach ((string name, LevelFile level) in RunLevels)
         {
             IReadOnlyList<LevelObject[]> rows = FinishZone.Rows(level);
             Assert.True(rows.Count >= MinimumZoneRows, $"{name}: the finish zone has {rows.Count} rows");

@@ -80,7 +80,7 @@ public class LevelBuilderTests
             isLevelDino = false,
             dmg = 1,
             skyBox = SkyBox.Cloud,
-            finish = new LevelFinish(40f, TypeFinish.Type1, []),
+            finish = new LevelFinish(40f, TypeFinish.Type1, [], []),
             objects =
             [
                 new LevelObject { index = 0, template = "Unbuilt", distance = 5f, offset = 0f },

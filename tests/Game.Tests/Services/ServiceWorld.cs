@@ -23,7 +23,7 @@ internal sealed class ServiceWorld : IDisposable
         {
             File.WriteAllText(Path.Combine(dataPath, RemoteConfigFile.FileName), remoteConfig);
         }
-        world = new World(new WorldSettings { seed = seed, logSink = null, dataFolder = DataFolder.Open(dataPath, "test") });
+        world = new World(new WorldSettings { seed = seed, logSink = Environment.GetEnvironmentVariable("TEST_LOG") is null ? null : e => Console.WriteLine(e.ToString()), dataFolder = DataFolder.Open(dataPath, "test") });
         settings = GameSettings.Read(world) with { adFillRate = fillRate, adLoadDelay = loadDelay, offline = offline };
         GameSettings.Use(world, settings);
         sdks = SdkSet.Of(world);

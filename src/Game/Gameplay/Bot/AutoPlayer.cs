@@ -9,7 +9,8 @@ namespace Tarnwick;
 /// <summary>
 /// An automatic player on the gameplay object. It plays through the pointer, as a player does: it drives
 /// the world's pointer (<see cref="InputState.pointerDriver"/>) at the start of each frame, drags on the
-/// touch field to start the run and steers the squad by dragging sideways, presses the end screen's plain
+/// touch field to start the run and steers the squad by dragging sideways, at a merge grid buys what its
+/// coins pay for, merges equal guns and presses fight (<see cref="GridPlayer"/>), presses the end screen's plain
 /// button, closes advertisements, and quits the application once the level's coins are credited.
 /// </summary>
 /// <remarks>
@@ -65,6 +66,9 @@ public sealed class AutoPlayer : Behaviour
     private readonly TrackSurvey _survey = new();
     private readonly SteeringPlanner _planner = new();
     private readonly SlideWait _slideWait = new();
+    private readonly GridPlayer _gridPlayer = new();
+    private Func<GameObject, bool> _clickTarget = null!;
+    private InputState? _input;
     private float[] _units = new float[32];
     private Gameplay _gameplay = null!;
     private Action<InputState> _drive = null!;
@@ -88,6 +92,7 @@ public sealed class AutoPlayer : Behaviour
     {
         _gameplay = GetComponent<Gameplay>() ?? throw new EngineException("The automatic player belongs on the gameplay object.");
         _drive = Drive;
+        _clickTarget = target => _input is not null && Click(_input, target);
     }
 
     protected override void OnEnable()
@@ -117,6 +122,7 @@ public sealed class AutoPlayer : Behaviour
     private void Drive(InputState input)
     {
         float now = Time.unscaledTime;
+        _input = input;
         if (_phase != Phase.Done && now - _phaseStart > GiveUpAfter && _phase <= Phase.Steer)
         {
             Finish($"gave up in {_phase} after {GiveUpAfter} s");
@@ -231,6 +237,9 @@ public sealed class AutoPlayer : Behaviour
             case Gameplay.State.Lose:
                 Feed(input, false);
                 Enter(Phase.EndScreen);
+                return;
+            case Gameplay.State.Goal when _gameplay.isGoal && _gameplay.finishController.typeFinish == TypeFinish.Type3:
+                PlayGrid(input);
                 return;
             case Gameplay.State.Goal when _gameplay.isGoal && PressFightButton(input):
                 return;
@@ -415,6 +424,21 @@ public sealed class AutoPlayer : Behaviour
         Debug.Log($"Automatic player: {why}; quitting at frame {Time.frameCount}.");
         Enter(Phase.Done);
         Application.Quit();
+    }
+
+    /// <summary>At the merge grid the player buys, merges and fights (<see cref="GridPlayer"/>); it never steers there.</summary>
+    private void PlayGrid(InputState input)
+    {
+        if (_pressed && !_gridPlayer.dragging)
+        {
+            Feed(input, false);
+            return;
+        }
+        if (_gridPlayer.Act(Time.unscaledTime, _clickTarget, out Vector2 pointer, out bool pressed))
+        {
+            _pointer = pointer;
+            Feed(input, pressed);
+        }
     }
 
     /// <summary>The merge-grid finale waits for the fight button.</summary>

@@ -5,7 +5,8 @@ namespace Tarnwick;
 /// <summary>
 /// On the gameplay object: writes the level in play into the world's <see cref="RunRecord"/> once it is
 /// set up, then follows its state and earned coins until the run ends, so that what the win or lose screen
-/// does with the coins afterwards does not change the record.
+/// does with the coins afterwards does not change the record. At a merge grid it notes the guns standing
+/// in the frame the fight starts.
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
@@ -24,7 +25,9 @@ public sealed class RunRecorder : Behaviour
                 return;
             }
             _run = RunRecord.Of(world).Begin(Profile.Level, level.name);
+            _run.finish = _gameplay.finishController.typeFinish;
             _run.dino = level.isLevelDino;
+            _run.hard = level.hardLevel;
         }
         if (_run.ended)
         {
@@ -32,5 +35,22 @@ public sealed class RunRecorder : Behaviour
         }
         _run.state = _gameplay.state;
         _run.coinsEarned = Gameplay.CoinsEarned;
+        if (_run.gridGuns is null && _gameplay.canFireGoal && _run.finish == TypeFinish.Type3)
+        {
+            _run.gridGuns = GunsOnGrid();
+        }
+    }
+
+    private List<GridGunResult> GunsOnGrid()
+    {
+        var guns = new List<GridGunResult>();
+        if (_gameplay.finishController.GetComponentInChildren<Finish3Controller>(true) is { } grid)
+        {
+            foreach (TypeFinish3Char gun in grid.listCharFinish)
+            {
+                guns.Add(new GridGunResult(gun.typeFinish3CharAttack, gun.currentLevel, gun.indexSlot));
+            }
+        }
+        return guns;
     }
 }

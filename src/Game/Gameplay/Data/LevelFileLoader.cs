@@ -12,11 +12,15 @@ namespace Tarnwick;
 ///   "track": [[x, y, z], ...],            // spline control points, at least two
 ///   "hardLevel": false, "isLevelDino": false, "dmg": 10, "skyBox": "Cloud",
 ///   "finish": { "distance": 300, "typeFinish": "Type2",
-///               "bosses": [{ "hp": 900, "position": [0, 0, 14], "scale": [1, 1, 1], "currentLv": 1 }] },
+///               "bosses": [{ "kind": "Type2", "hp": 900, "position": [0, 0, 14], "scale": [1, 1, 1], "currentLv": 1 }],
+///               "slots": [[-3, 0, 4], [0, 0, 4], [3, 0, 4]] },   // merge grid (Type3) only
 ///   "objects": [{ "template": "Rock", "distance": 40, "offset": -2, "height": 0, "hp": 30, ... }]
 /// }
 /// </code>
-/// Every field shown is required except an object's <c>height</c>; an object's other fields are
+/// Every field shown is required except an object's <c>height</c>, a boss's <c>kind</c> (the finale
+/// it is made for: it must be the finish's) and the finish's <c>slots</c>, which a <c>Type3</c> finish
+/// requires and every other finish refuses. A boss's position is in the finish line's frame (x to the
+/// right, z beyond the line, so above 0) and its <c>currentLv</c> chooses its look; an object's other fields are
 /// those its template takes (<see cref="ILevelTemplateCatalog"/>). Distances run along the track from
 /// 0 to its length. Comments are allowed. A file that is malformed, names an unknown template,
 /// field or enumeration value, lacks a field, gives a field its template does not take, or places
@@ -32,6 +36,10 @@ public static class LevelFileLoader
     private const string DistanceField = "distance";
     private const string OffsetField = "offset";
     private const string HeightField = "height";
+    private const string BossKindField = "kind";
+
+    /// <summary>How far apart two grid slots stand at least, so that a gun standing on one never covers the next.</summary>
+    public const float MinSlotSpacing = 2.5f;
 
     /// <summary>Loads the level file of <paramref name="levelName"/> from the registry's levels folder.</summary>
     public static LevelFile LoadAsset(AssetRegistry assets, string levelName, ILevelTemplateCatalog catalog)
@@ -79,18 +87,57 @@ public static class LevelFileLoader
             throw r.Error(nameof(LevelFinish.distance), OutsideTrack(distance, trackLength));
         }
         TypeFinish typeFinish = r.Enum<TypeFinish>(nameof(LevelFinish.typeFinish));
-        IReadOnlyList<BossPlacement> bosses = r.List(nameof(LevelFinish.bosses), 0, ReadBoss);
+        IReadOnlyList<BossPlacement> bosses = r.List(nameof(LevelFinish.bosses), 0, boss => ReadBoss(boss, typeFinish));
         if (bosses.Count == 0 && typeFinish != TypeFinish.Type1)
         {
             throw r.Error(nameof(LevelFinish.bosses), $"a {typeFinish} finale is won by killing its bosses, so it needs at least one");
         }
-        return new LevelFinish(distance, typeFinish, bosses);
+        return new LevelFinish(distance, typeFinish, bosses, ReadSlots(r, typeFinish));
     }
 
-    private static BossPlacement ReadBoss(JsonObjectReader r)
+    /// <summary>The merge grid's slots: required for a <see cref="TypeFinish.Type3"/> finish, refused elsewhere, never overlapping.</summary>
+    private static IReadOnlyList<Vector3> ReadSlots(JsonObjectReader r, TypeFinish typeFinish)
     {
+        const string field = nameof(LevelFinish.slots);
+        if (typeFinish != TypeFinish.Type3)
+        {
+            return r.Has(field)
+                ? throw r.Error(field, $"only a {TypeFinish.Type3} finish has a merge grid; a {typeFinish} finish takes no slots")
+                : Array.Empty<Vector3>();
+        }
+        if (!r.Has(field))
+        {
+            throw r.Error(field, $"missing field; a {TypeFinish.Type3} finish needs the slots of its merge grid");
+        }
+        IReadOnlyList<Vector3> slots = r.PointList(field, 1);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            for (int j = 0; j < i; j++)
+            {
+                float apart = Vector2.Distance(new Vector2(slots[i].X, slots[i].Z), new Vector2(slots[j].X, slots[j].Z));
+                if (apart < MinSlotSpacing)
+                {
+                    throw r.Error($"{field}[{i}]", FormattableString.Invariant(
+                        $"the slot stands {apart:0.##} from slot {j}; slots must be at least {MinSlotSpacing} apart"));
+                }
+            }
+        }
+        return slots;
+    }
+
+    /// <summary>A boss of the finish; its optional <c>kind</c> names the finale it is made for, which must be the finish's.</summary>
+    private static BossPlacement ReadBoss(JsonObjectReader r, TypeFinish typeFinish)
+    {
+        if (r.Has(BossKindField) && r.Enum<TypeFinish>(BossKindField) is var kind && kind != typeFinish)
+        {
+            throw r.Error(BossKindField, $"a {kind} boss cannot stand at a {typeFinish} finish, which does not play its finale");
+        }
         float hp = r.Positive(nameof(BossPlacement.hp));
         Vector3 position = r.Vector3(nameof(BossPlacement.position));
+        if (!(position.Z > 0f))
+        {
+            throw r.Error(nameof(BossPlacement.position), FormattableString.Invariant($"a boss stands beyond the finish line (z above 0), found z = {position.Z:0.##}"));
+        }
         Vector3 scale = r.Vector3(nameof(BossPlacement.scale));
         if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f))
         {

@@ -221,6 +221,9 @@ public sealed class DinoRun : Behaviour
     /// <summary>Absorbed by <paramref name="main"/>: leaves its row move and slides into <paramref name="main"/>'s place, linear; then <paramref name="then"/>.</summary>
     public void SlideInto(DinoRun main, float duration, Action then) => row.SlideInto(main.row, duration, then);
 
+    /// <summary>Ends its moves in the row: a row move stops where it stands, a merge slide is completed.</summary>
+    public void EndRowMoves() => row.End();
+
     private RowPlace row => _row ??= new RowPlace(transform, () => canMerge = true);
 
     protected override void Update()

@@ -18,7 +18,7 @@ namespace Tarnwick;
 /// of a pickup lying on the track) ignores contacts until it has joined.
 /// </para>
 /// </summary>
-public sealed class Char2048 : Behaviour
+public sealed class Char2048 : Behaviour, IDamage
 {
     public enum TypeDead
     {
@@ -271,9 +271,26 @@ public sealed class Char2048 : Behaviour
         transform.DOLookAt(boss.transform.position, BossTurnDuration);
     }
 
-    /// <summary>Takes its place in a row of spacing 1.5 centred on the squad, 5 units ahead.</summary>
+    /// <summary>
+    /// A boss's blow: the unit is knocked down one number, as by an obstacle (a 2 dies). The blow's
+    /// strength does not count: a unit's number is its only measure of health.
+    /// </summary>
+    public void HealthCaculate(float dmg)
+    {
+        if (!isDead)
+        {
+            BecomeBaseUnit();
+        }
+    }
+
+    /// <summary>
+    /// Takes its place in a row of spacing 1.5 centred on the squad, 5 units ahead. A row move under way
+    /// stops first, so that it cannot pull the unit back out of the line (the squad ends merge slides
+    /// before, <see cref="EndRowMoves"/>).
+    /// </summary>
     public void SetupToPos()
     {
+        row.StopMove();
         canMerge = false;
         int i = squad.listChar2048s.IndexOf(this);
         int n = squad.listChar2048s.Count;
@@ -281,14 +298,24 @@ public sealed class Char2048 : Behaviour
         transform.DOLocalMove(new Vector3((i - n / 2) * LineUpSpacing, 0f, local.Z + LineUpAhead), LineUpDuration);
     }
 
-    /// <summary>Walks to <paramref name="position"/> (world) in 1 s, then runs <paramref name="action"/>.</summary>
+    /// <summary>
+    /// Walks to <paramref name="position"/> (world) in 1 s, then runs <paramref name="action"/>. A move
+    /// along the row or a merge slide still running ends first, so it cannot pull the unit off its way.
+    /// </summary>
     public void SetupToPosGoal3(Vector3 position, Action action)
     {
         canMerge = false;
+        row.Stop();
         transform.DOMove(position, WalkToGridDuration).SetEase(Ease.Linear).OnComplete(action);
     }
 
     public void SetPlaySfx(bool on) => playSfx = on;
+
+    /// <summary>
+    /// Ends the unit's moves in the row: a row move stops where the unit stands, and a merge slide is
+    /// completed (the merge is carried out, and this unit, absorbed, leaves the squad).
+    /// </summary>
+    public void EndRowMoves() => row.End();
 
     public void ChangeAnim(string name) => TriggerAnim(name);
 

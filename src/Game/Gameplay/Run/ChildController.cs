@@ -23,7 +23,11 @@ public sealed class ChildController : Behaviour
     private const float DelayStartingUnit = 0.5f;
     private const float DelayAddedUnitJoins = 0.5f;
     private const float CamFollowDuration = 0.2f;
+    private const float GridCameraDuration = 1f;
     private const int UpgradeParticles = 50;
+    private const float BossFireDelay = 1f;
+    private const float LineUpDuration = 0.2f;
+    private const float LineUpWait = 1f;
 
     /// <summary>How far ahead of the dinosaurs' row a dino level's gunners run.</summary>
     public const float GunnerLead = 2.5f;
@@ -57,11 +61,18 @@ public sealed class ChildController : Behaviour
     public List<SlotFinish3> sf = new();
 
     private readonly List<Char2048> _byX = new();
+    private readonly List<Char2048> _byNumber = new();
+    private readonly List<DinoRun> _dinosByLevel = new();
     private Action? _updateCamFollow;
+    private Action? _startBossFire;
 
     private static DataConfig data => Gameplay.Instance.dataConfig;
 
-    protected override void Awake() => _updateCamFollow = UpdateCamFollow;
+    protected override void Awake()
+    {
+        _updateCamFollow = UpdateCamFollow;
+        _startBossFire = () => bossFire = true;
+    }
 
     protected override void OnEnable()
     {
@@ -408,44 +419,154 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Aims the gunners at a boss (boss run). Filled in by the finale work.</summary>
+    /// <summary>
+    /// Aims the gunners at <paramref name="target"/> (boss run): each turns to it over 0.2 s, and from
+    /// 1 s after the first call every volley goes at the unit's target.
+    /// </summary>
     public void SetupGoal2(BossType2 target)
     {
-        // TODO(finale)
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            listChar2048s[i].PrepareForBoss(target);
+        }
+        Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
-    /// <summary>Would aim the dinosaurs at a boss; does nothing while dinosaurs meet no bosses.</summary>
+    /// <summary>The dinosaur twin of <see cref="SetupGoal2"/>.</summary>
     public void SetupGoal2Dino(BossType2 target)
     {
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            listCharDino2048s[i].PrepareForBoss(target);
+        }
+        Tweens.DelayedCall(BossFireDelay, _startBossFire!);
     }
 
-    /// <summary>The gunners walk onto the merge grid and become fighters. Filled in by the finale work.</summary>
+    /// <summary>
+    /// The gunners walk onto the merge grid, highest numbers first, one to each free slot, and become
+    /// ranged fighters there; those left over are hidden. The camera's point moves over the grid, which
+    /// is then readied to fire at the first boss.
+    /// </summary>
     public void SetupToFinish3()
     {
-        // TODO(finale)
+        Finish3Controller grid = GridUnderFinish();
+        grid.FreeSlots(sf);
+        EndAllRowMoves();
+        _byNumber.Clear();
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            // A starting unit still hidden (the dinosaur squad's gunner) has no part in the hand-over.
+            if (listChar2048s[i].gameObject.activeSelf)
+            {
+                _byNumber.Add(listChar2048s[i]);
+            }
+        }
+        SortByNumberDescending(_byNumber, GunnerNumber);
+        int k = Math.Min(_byNumber.Count, sf.Count);
+        for (int i = 0; i < _byNumber.Count; i++)
+        {
+            if (i < k)
+            {
+                WalkOntoGrid(_byNumber[i], sf[i], grid);
+            }
+            else
+            {
+                _byNumber[i].gameObject.SetActive(false);
+            }
+        }
+        _byNumber.Clear();
+        AimAtGrid(grid);
     }
 
-    /// <summary>Would walk the dinosaurs onto the merge grid; does nothing while dinosaurs reach no merge grid.</summary>
+    /// <summary>
+    /// The dinosaurs walk onto the merge grid, highest levels first, one to each free slot, and become melee
+    /// fighters there; those left over are hidden. They take the slots from the second free one on, the first being
+    /// the gunner's; when a gunner has already walked onto it (a dino level's gunner runs with the dinosaurs), they
+    /// take the free slots left. The camera's point moves over the grid again, which is readied and aimed again.
+    /// </summary>
     public void SetupToFinish3Dino()
     {
+        Finish3Controller grid = GridUnderFinish();
+        grid.FreeSlots(sf);
+        int first = GunnerWalksOntoGrid() ? 0 : 1;
+        _dinosByLevel.Clear();
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            DinoRun dino = listCharDino2048s[i];
+            dino.EndRowMoves();
+            if (dino.gameObject.activeSelf && !dino.isDead)
+            {
+                _dinosByLevel.Add(dino);
+            }
+        }
+        SortByNumberDescending(_dinosByLevel, DinoLevel);
+        int k = Math.Max(0, Math.Min(_dinosByLevel.Count, sf.Count - first));
+        for (int i = 0; i < _dinosByLevel.Count; i++)
+        {
+            if (i < k)
+            {
+                WalkOntoGrid(_dinosByLevel[i], sf[i + first], grid);
+            }
+            else
+            {
+                _dinosByLevel[i].gameObject.SetActive(false);
+            }
+        }
+        _dinosByLevel.Clear();
+        AimAtGrid(grid);
     }
 
-    /// <summary>Starts the grid battle. Filled in by the finale work.</summary>
+    /// <summary>Starts the grid battle: the bosses come, the guns fire, and the guns standing now are saved.</summary>
     public void Fight()
     {
-        // TODO(finale)
+        Finish3Controller grid = GridUnderFinish();
+        Gameplay.Instance.finishController.FinishType3Setup();
+        Gameplay.Instance.canFireGoal = true;
+        grid.SaveGunFinish();
+        grid.SetFire();
     }
 
-    /// <summary>A ranged fighter of number <paramref name="level"/> on a free slot. Filled in by the finale work.</summary>
+    /// <summary>A ranged fighter of number <paramref name="level"/> on a free slot chosen at random; nothing without one.</summary>
     public void BuyNewGun(int level)
     {
-        // TODO(finale)
+        Finish3Controller? grid = GridOfFinish();
+        if (grid is null || templateCharFinish3 is null || TakeRandomFreeSlot(grid) is not { } slot)
+        {
+            return;
+        }
+        CharFinish3 gun = grid.PlaceRanged(templateCharFinish3, slot.posGun.position);
+        gun.Init(level, coeffDmg, fireRate, slot, grid);
+        SoundManager.PlayMusic(level.ToString(CultureInfo.InvariantCulture), false);
+        grid.AddCharToList(gun.typeFinish3Char);
+        gun.canfire = true;
+        if (Gameplay.Instance.canFireGoal)
+        {
+            gun.ChangeAnim(TypeAnimChar.Attack);
+            gun.ShowHpBar();
+        }
+        gun.target = grid.target;
     }
 
-    /// <summary>A melee fighter on a free slot. Filled in by the finale work.</summary>
+    /// <summary>A melee fighter of number <paramref name="level"/> on a free slot chosen at random; nothing without one.</summary>
     public void BuyNewGunMelee(int level)
     {
-        // TODO(finale)
+        Finish3Controller? grid = GridOfFinish();
+        if (grid is null || templateCharFinish3Melee is null || TakeRandomFreeSlot(grid) is not { } slot)
+        {
+            return;
+        }
+        CharFinish3Melee melee = grid.PlaceMelee(templateCharFinish3Melee, slot.posGun.position);
+        melee.Init(level, coeffDmg, slot, grid);
+        grid.AddCharToList(melee.typeFinish3Char);
+        if (Gameplay.Instance.canFireGoal)
+        {
+            melee.PrepareForAttack();
+            if (!grid.CheckCountMeleeNotZero())
+            {
+                grid.allBossController?.SpecialSetTargetBoss();
+            }
+        }
+        OfferNewMeleeCard(level);
     }
 
     /// <summary>The card index of the best gun of this run (the gunner step of <see cref="maxLevelGun"/>).</summary>
@@ -463,18 +584,182 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>Lines the squad up in the middle. Filled in by the finale work.</summary>
+    /// <summary>
+    /// Lines the squad up in the middle: the squad moves to the centre line, every gunner takes its place
+    /// in a row 5 units ahead, the camera's look-at point follows to the middle, and
+    /// <paramref name="action"/> runs 1 s later (unscaled time).
+    /// </summary>
     public void SetupToPos(Action action)
     {
-        // TODO(finale)
+        EndAllRowMoves();
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            listChar2048s[i].SetupToPos();
+        }
+        CentreSquad(action);
     }
 
-    /// <summary>Would line the dinosaurs up in the middle and then call <paramref name="action"/>; does nothing, the action included, while no dinosaur finale lines them up.</summary>
+    /// <summary>The dinosaur twin of <see cref="SetupToPos"/>.</summary>
     public void SetupToPosDino(Action action)
     {
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            listCharDino2048s[i].SetupToPos();
+        }
+        CentreSquad(action);
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    /// <summary>Every gunner ends its row move or merge slide; ending a slide completes the merge, which takes the absorbed unit out of the list.</summary>
+    private void EndAllRowMoves()
+    {
+        for (int i = listChar2048s.Count - 1; i >= 0; i = Math.Min(i - 1, listChar2048s.Count - 1))
+        {
+            listChar2048s[i].EndRowMoves();
+        }
+    }
+
+    /// <summary>The merge grid among the finish line's children (the hand-over and the fight use this one).</summary>
+    private static Finish3Controller GridUnderFinish() =>
+        Gameplay.Instance.finishController.GetComponentInChildren<Finish3Controller>(true)
+        ?? throw new EngineException("The finish line has no merge grid.");
+
+    /// <summary>The merge grid on the finish line's grid group (purchases use this one), or null.</summary>
+    private static Finish3Controller? GridOfFinish() => Gameplay.Instance.finishController.obtaclesType3?.GetComponent<Finish3Controller>();
+
+    /// <summary>The gunner stops its row move or merge slide, walks onto <paramref name="slot"/> (taken from now) and becomes a fighter there.</summary>
+    private void WalkOntoGrid(Char2048 unit, SlotFinish3 slot, Finish3Controller grid)
+    {
+        slot.SetBusy();
+        unit.SetupToPosGoal3(slot.posGun.position, () =>
+        {
+            if (templateCharFinish3 is not null)
+            {
+                CharFinish3 gun = grid.PlaceRanged(templateCharFinish3, unit.transform.position);
+                gun.InitSaveGun(unit.currentLevel, slot, grid);
+                grid.AddCharToList(gun.typeFinish3Char);
+            }
+            unit.gameObject.SetActive(false);
+            slot.SetBusy();
+        });
+    }
+
+    /// <summary>Whether a gunner is on its way onto the grid (the hand-over hides the gunners left over).</summary>
+    private bool GunnerWalksOntoGrid()
+    {
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            if (listChar2048s[i].gameObject.activeSelf && !listChar2048s[i].isDead)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The dinosaur stops its row move, walks onto <paramref name="slot"/> (taken from now) and becomes a melee fighter there.</summary>
+    private void WalkOntoGrid(DinoRun dino, SlotFinish3 slot, Finish3Controller grid)
+    {
+        slot.SetBusy();
+        dino.SetupToPosGoal3(slot.posGun.position, () =>
+        {
+            if (templateCharFinish3Melee is not null)
+            {
+                CharFinish3Melee melee = grid.PlaceMelee(templateCharFinish3Melee, dino.transform.position);
+                melee.InitSaveGun(dino.currentLevel, slot, grid);
+                grid.AddCharToList(melee.typeFinish3Char);
+                JoinFightUnderWay(melee, grid);
+            }
+            dino.gameObject.SetActive(false);
+            slot.SetBusy();
+        });
+    }
+
+    /// <summary>A melee fighter that arrives once the fight is on goes into it at once, as a bought one does.</summary>
+    private static void JoinFightUnderWay(CharFinish3Melee melee, Finish3Controller grid)
+    {
+        if (!Gameplay.Instance.canFireGoal)
+        {
+            return;
+        }
+        melee.PrepareForAttack();
+        if (!grid.CheckCountMeleeNotZero())
+        {
+            grid.allBossController?.SpecialSetTargetBoss();
+        }
+    }
+
+    /// <summary>The camera's point moves over the grid; on arrival the grid may fire. The grid aims at the first boss at once.</summary>
+    private void AimAtGrid(Finish3Controller grid)
+    {
+        List<BossType2>? bosses = grid.allBossController?.listBossType2;
+        if (grid.parentPos is not null)
+        {
+            camLookAt.DOMove(grid.parentPos.position, GridCameraDuration).OnComplete(() => grid.PrepareForFire(coeffDmg, fireRate));
+        }
+        else
+        {
+            grid.PrepareForFire(coeffDmg, fireRate);
+        }
+        grid.target = bosses is { Count: > 0 } ? bosses[0] : null;
+    }
+
+    private SlotFinish3? TakeRandomFreeSlot(Finish3Controller grid)
+    {
+        grid.FreeSlots(sf);
+        if (sf.Count == 0)
+        {
+            return null;
+        }
+        SlotFinish3 slot = sf[world.random.Range(0, sf.Count)];
+        slot.SetBusy();
+        return slot;
+    }
+
+    /// <summary>The first melee fighter of a number above the highest recorded dinosaur card shows its pop-up and is recorded.</summary>
+    private static void OfferNewMeleeCard(int level)
+    {
+        int highest = Profile.MaxIndexLevelCardMelee;
+        IReadOnlyList<ColorConfigByLevel> steps = data.colorConfigMelee;
+        if (highest >= 0 && highest < steps.Count && steps[highest].level >= level)
+        {
+            return;
+        }
+        if (data.FindColorConfigMelee(level) is not { } step)
+        {
+            return;
+        }
+        HomeUI.Instance?.ShowPopUpNewDino(step.index, TypeFinish3CharAttack.Melee);
+        Profile.SetIndexMaxLevelMeleeCard(step.index);
+    }
+
+    /// <summary>Sorts by number, highest first; equal numbers keep their order.</summary>
+    private static readonly Func<Char2048, int> GunnerNumber = static unit => unit.currentLevel;
+    private static readonly Func<DinoRun, int> DinoLevel = static dino => dino.currentLevel;
+
+    private static void SortByNumberDescending<T>(List<T> units, Func<T, int> number)
+    {
+        for (int i = 1; i < units.Count; i++)
+        {
+            T unit = units[i];
+            int j = i - 1;
+            while (j >= 0 && number(units[j]) < number(unit))
+            {
+                units[j + 1] = units[j];
+                j--;
+            }
+            units[j + 1] = unit;
+        }
+    }
+
+    /// <summary>The squad and the camera's look-at point move to the centre line; <paramref name="action"/> runs 1 s later (unscaled).</summary>
+    private void CentreSquad(Action action)
+    {
+        transform.DOLocalMoveX(0f, LineUpDuration);
+        Tweens.DelayedCall(LineUpWait, action);
+        camLookAt.DOLocalMoveX(0f, LineUpDuration);
+    }
 
     private static float FireRateFromProfile() => data.fireRate + data.firerateUpPerLevel * (Profile.LevelFireRate - 1);
 

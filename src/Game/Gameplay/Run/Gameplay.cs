@@ -284,8 +284,10 @@ public sealed class Gameplay : Scene
             case TypeFinish.Type2:
                 playerController.UpdateCam();
                 playerController.ChangeState(PlayerController.PlayerState.Stop);
+                BossGroup()?.StartBossRun();
                 break;
             case TypeFinish.Type1:
+                BossGroup()?.StartBossRun();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(finishController.typeFinish), finishController.typeFinish, "Not a finish type.");
@@ -345,6 +347,9 @@ public sealed class Gameplay : Scene
 
     /// <summary>The home screen of this run; taken when the run starts, or now if a debug button ended the level before it.</summary>
     private HomeUI? HomeScreen() => homeUI ??= HomeUI.Instance;
+
+    /// <summary>The bosses of a boss run or a plain finish: the group under the finish line outside the (hidden) merge-grid group.</summary>
+    private AllBossController? BossGroup() => finishController.GetComponentInChildren<AllBossController>();
 
     /// <summary>The merge grid under the finish line, also while its group is hidden.</summary>
     private Finish3Controller? FindGrid() => finishController.GetComponentInChildren<Finish3Controller>(true);

@@ -37,6 +37,11 @@ public sealed class PlayerController : Behaviour
     public static readonly Vector3 GridViewOffset = new(0f, 22.52f, -14f);
     public static readonly Vector3 GridViewAngles = new(49.024f, 0f, 0f);
     public const float BossViewFieldOfView = 70f;
+
+    /// <summary>The boss view aims this share of the way from the squad to the bosses.</summary>
+    public const float BossViewAimShare = 0.5f;
+
+    public const float BossViewMaxAim = 12f;
     public const float GridViewFieldOfView = 60f;
 
     public ChildController childController = null!;
@@ -91,7 +96,12 @@ public sealed class PlayerController : Behaviour
 
     public PlayerState CurrentState() => _currentState;
 
-    /// <summary>Camera move to the boss view.</summary>
+    /// <summary>
+    /// Camera move to the boss view. The view is its own: in place of the run's aim ahead of the squad it
+    /// aims down the track halfway to the bosses (<see cref="BossViewAim"/>), and the look-at point moves
+    /// onto the track's centre line, so the squad and the bosses are framed alike wherever the squad stood
+    /// when it stopped.
+    /// </summary>
     public void UpdateCam()
     {
         VirtualCamera? camera = FindRunCamera();
@@ -101,6 +111,8 @@ public sealed class PlayerController : Behaviour
         }
         camera.fieldOfView = BossViewFieldOfView;
         MoveFollowOffset(camera, BossViewOffset);
+        Tweens.To(() => camera.lookAtOffset, value => camera.lookAtOffset = value, BossViewAim(), CameraMoveDuration).SetTarget(camera);
+        CentreLookAt();
     }
 
     /// <summary>Camera move back to the run view.</summary>
@@ -113,7 +125,10 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Camera move to the merge-grid view, with the dinosaurs' camera centring switched off.</summary>
+    /// <summary>
+    /// Camera move to the merge-grid view, with the dinosaurs' camera centring switched off. The view's
+    /// angle is the camera's own: it stops aiming at its look-at point (and the run's aim ahead of it).
+    /// </summary>
     public void UpdateCamFinish3()
     {
         GoToCenter? centring = Gameplay.HasInstance ? Gameplay.Instance.GetComponentInChildren<GoToCenter>(true) : null;
@@ -128,6 +143,8 @@ public sealed class PlayerController : Behaviour
         }
         camera.fieldOfView = GridViewFieldOfView;
         MoveFollowOffset(camera, GridViewOffset);
+        camera.LookAt = null;
+        camera.lookAtOffset = Vector3.Zero;
         camera.transform.rotation = Quaternion.Euler(GridViewAngles.X, GridViewAngles.Y, GridViewAngles.Z);
     }
 
@@ -280,6 +297,47 @@ public sealed class PlayerController : Behaviour
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The boss view's aim, in the look-at point's axes: straight down the track, halfway from the squad to the
+    /// middle of the living bosses (at most <see cref="BossViewMaxAim"/> ahead); none without bosses.
+    /// </summary>
+    public Vector3 BossViewAim()
+    {
+        AllBossController? bosses = Gameplay.HasInstance ? Gameplay.Instance.finishController?.GetComponentInChildren<AllBossController>() : null;
+        if (bosses is null || childController.camLookAt is not { } lookAt)
+        {
+            return Vector3.Zero;
+        }
+        Vector3 middle = Vector3.Zero;
+        int living = 0;
+        foreach (BossType2 boss in bosses.listBossType2)
+        {
+            if (!boss.isDead)
+            {
+                middle += boss.transform.position;
+                living++;
+            }
+        }
+        if (living == 0)
+        {
+            return Vector3.Zero;
+        }
+        float ahead = transform.InverseTransformPoint(middle / living).Z - transform.InverseTransformPoint(lookAt.position).Z;
+        return new Vector3(0f, 0f, Math.Clamp(ahead * BossViewAimShare, 0f, BossViewMaxAim));
+    }
+
+    /// <summary>Moves the camera's look-at point (a child of the squad) onto the runner's centre line.</summary>
+    private void CentreLookAt()
+    {
+        Transform? lookAt = childController.camLookAt;
+        if (lookAt is null)
+        {
+            return;
+        }
+        lookAt.DOKill();
+        lookAt.DOLocalMoveX(-childController.transform.localPosition.X, CameraMoveDuration);
     }
 
     private static void MoveFollowOffset(VirtualCamera camera, Vector3 target) =>
