@@ -48,4 +48,24 @@ public class DinoGridTests
         Assert.All(dinos, d => Assert.False(d.gameObject.activeSelf));
         Assert.Equal(onGrid.Count(b => b), grid.listCharFinish3Melees.Count);
     }
+
+    [Fact]
+    public void A_dinosaur_reaching_the_grid_after_the_fight_has_begun_goes_into_it()
+    {
+        using var run = new RunWorld();
+        run.OpenLevel(TestLevels.Straight(TypeFinish.Type3, dino: true));
+        EngineObject.FindObjectOfType<CanvasController>()!.OnDragStart();
+        run.StepSeconds(0.6f);
+        run.squad.listChar2048s[0].Dead(Char2048.TypeDead.Normal);
+        run.Step();
+
+        run.gameplay.Goal();
+        run.Step();
+        run.gameplay.Fight();
+        run.StepSeconds(1.5f);
+
+        Finish3Controller grid = run.gameplay.finishController.GetComponentInChildren<Finish3Controller>(true)!;
+        CharFinish3Melee melee = Assert.Single(grid.listCharFinish3Melees);
+        Assert.NotEqual(CharFinish3Melee.State.None, melee.currentState);
+    }
 }
