@@ -8,10 +8,20 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws every <see cref="TextMesh"/> as a flat label over the 3D view: projected to the screen,
 /// sized by its world line height and distance, faded into the fog, far labels first.
+/// <para>
+/// Each label is depth-tested against the scene's depth buffer at the depth of a point
+/// <see cref="DepthLead"/> units in front of its anchor (towards the camera): an opaque object
+/// in front hides it, while its own object, which it sits on, does not. Of labels whose blocks
+/// overlap on the screen only the nearest is drawn, so two numbers never read as one.
+/// </para>
 /// </summary>
 internal sealed unsafe class LabelPainter : IDisposable
 {
     private const float LineAdvance = 1.1f;
+    private const float DepthLead = 0.5f;
+    // Four diagonal copies behind the text make an even edge at label sizes; eight cost twice the glyphs for no visible gain.
+    private static readonly Vector2[] OutlineDirections = [new(0.8f, 0.8f), new(-0.8f, 0.8f), new(0.8f, -0.8f), new(-0.8f, -0.8f)];
+
     private readonly UiFonts _fonts = new();
     private readonly Font _font;
     private readonly float _spacingPerPixel;
@@ -22,11 +32,34 @@ internal sealed unsafe class LabelPainter : IDisposable
         _font = _fonts.Get(null, Engine.UI.FontStyle.Bold, out _spacingPerPixel);
     }
 
+    /// <summary>Labels drawn in the last frame (those in view, less those an overlapping nearer label hid).</summary>
     public int labelCount { get; private set; }
 
+    /// <summary>Draws the labels; call right after the 3D pass, while its depth buffer is still there.</summary>
     public void Draw(RenderList<TextMesh> texts, Camera camera, RenderEnvironment env, ViewLayout view)
     {
+        int count = Collect(texts, camera, env, view);
+        SortFarFirst(_labels, count);
+        labelCount = count - HideOverlapped(_labels, count);
+        BeginDepthTestedOverlay();
+        Rl.BeginScissorMode(view.x, view.y, view.width, view.height);
+        Color fog = env.fogColor;
+        for (int i = 0; i < count; i++)
+        {
+            if (!_labels[i].hidden)
+            {
+                DrawLabel(in _labels[i], fog);
+            }
+            _labels[i] = default;
+        }
+        Rl.EndScissorMode();
+        EndDepthTestedOverlay();
+    }
+
+    private int Collect(RenderList<TextMesh> texts, Camera camera, RenderEnvironment env, ViewLayout view)
+    {
         Vector3 eye = camera.transform.position;
+        Vector3 forward = camera.transform.forward;
         float pixelsPerUnitAtOne = view.height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
         int count = 0;
         for (int i = 0; i < texts.count; i++)
@@ -51,46 +84,118 @@ internal sealed unsafe class LabelPainter : IDisposable
             {
                 Array.Resize(ref _labels, count * 2);
             }
-            _labels[count++] = new Label(text, screen.Z, new Vector2(view.x + screen.X, view.y + view.height - screen.Y), size,
-                env.FogAmount(Vector3.Distance(position, eye)));
+            LabelText cache = TextOf(text);
+            Vector2 block = new(cache.widestUnitWidth * size, size * (1f + LineAdvance * (cache.lines.Length - 1)));
+            Vector2 anchorPoint = new(view.x + screen.X, view.y + view.height - screen.Y);
+            float distance = Vector3.Distance(position, eye);
+            Vector3 tested = distance > DepthLead ? position + (eye - position) * (DepthLead / distance) : position;
+            float depth = WindowDepth(Vector3.Dot(tested - eye, forward), camera);
+            _labels[count++] = new Label(text, screen.Z, depth, anchorPoint - AnchorOffset(text.anchor, block.X, block.Y), block, size,
+                env.FogAmount(distance), false);
         }
-        SortFarFirst(_labels, count);
-        labelCount = count;
-        Rl.BeginScissorMode(view.x, view.y, view.width, view.height);
-        Color fog = env.fogColor;
-        for (int i = 0; i < count; i++)
-        {
-            DrawLabel(in _labels[i], fog);
-            _labels[i] = default;
-        }
-        Rl.EndScissorMode();
+        return count;
     }
 
-    private void DrawLabel(in Label label, Color fog)
+    private LabelText TextOf(TextMesh text)
     {
-        TextMesh text = label.text;
         if (text.backendState is not LabelText cache)
         {
             cache = new LabelText();
             text.backendState = cache;
         }
         cache.Update(text.text, _font, _spacingPerPixel);
+        return cache;
+    }
+
+    /// <summary>The depth buffer's value (0 near to 1 far) at a view depth, for the 3D pass's perspective projection.</summary>
+    private static float WindowDepth(float viewDepth, Camera camera)
+    {
+        float n = camera.nearClipPlane, f = camera.farClipPlane;
+        float d = Math.Clamp(viewDepth, n, f);
+        float ndc = (f + n) / (f - n) - 2f * f * n / ((f - n) * d);
+        return 0.5f * ndc + 0.5f;
+    }
+
+    /// <summary>Marks every label whose block overlaps a nearer label's; returns how many. The array is sorted far first.</summary>
+    private static int HideOverlapped(Label[] labels, int count)
+    {
+        int hidden = 0;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            ref Label label = ref labels[i];
+            for (int j = count - 1; j > i; j--)
+            {
+                if (!labels[j].hidden && labels[j].Overlaps(in label))
+                {
+                    label.hidden = true;
+                    hidden++;
+                    break;
+                }
+            }
+        }
+        return hidden;
+    }
+
+    /// <summary>
+    /// An orthographic projection of the window whose depth range is the depth buffer's (near 0, far 1), and a model
+    /// view that flattens the batch's own vertex depth, so each label's quads sit at exactly the depth it is given.
+    /// </summary>
+    private static void BeginDepthTestedOverlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+    }
+
+    private static void EndDepthTestedOverlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private void DrawLabel(in Label label, Color fog)
+    {
+        TextMesh text = label.text;
+        var cache = (LabelText)text.backendState!;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, 0f, -label.windowDepth);
+        Rlgl.Scalef(1f, 1f, 0f);
+        if (text.outlineWidth > 0f)
+        {
+            Raylib_cs.Color outline = Colors.ToRaylib(Color.Lerp(text.outlineColor, fog.WithAlpha(text.outlineColor.a), label.fog));
+            float offset = MathF.Max(1f, text.outlineWidth * label.size);
+            for (int d = 0; d < OutlineDirections.Length; d++)
+            {
+                DrawLines(in label, cache, OutlineDirections[d] * offset, outline);
+            }
+        }
+        DrawLines(in label, cache, Vector2.Zero, Colors.ToRaylib(Color.Lerp(text.color, fog.WithAlpha(text.color.a), label.fog)));
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawLines(in Label label, LabelText cache, Vector2 shift, Raylib_cs.Color color)
+    {
+        TextMesh text = label.text;
         float size = label.size;
-        float blockWidth = cache.widestUnitWidth * size;
-        float blockHeight = size * (1f + LineAdvance * (cache.lines.Length - 1));
-        Vector2 topLeft = label.anchorPoint - AnchorOffset(text.anchor, blockWidth, blockHeight);
-        Color tint = Color.Lerp(text.color, fog.WithAlpha(text.color.a), label.fog);
-        Raylib_cs.Color color = Colors.ToRaylib(tint);
         for (int i = 0; i < cache.lines.Length; i++)
         {
             float width = cache.unitWidths[i] * size;
-            float x = topLeft.X + text.alignment switch
+            float x = label.topLeft.X + shift.X + text.alignment switch
             {
-                TextAlignment.Center => (blockWidth - width) * 0.5f,
-                TextAlignment.Right => blockWidth - width,
+                TextAlignment.Center => (label.block.X - width) * 0.5f,
+                TextAlignment.Right => label.block.X - width,
                 _ => 0f,
             };
-            float y = topLeft.Y + i * size * LineAdvance;
+            float y = label.topLeft.Y + shift.Y + i * size * LineAdvance;
             fixed (byte* line = cache.lines[i])
             {
                 Rl.DrawTextEx(_font, (sbyte*)line, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * _spacingPerPixel, color);
@@ -123,5 +228,14 @@ internal sealed unsafe class LabelPainter : IDisposable
 
     public void Dispose() => _fonts.Unload();
 
-    private readonly record struct Label(TextMesh text, float depth, Vector2 anchorPoint, float size, float fog);
+    /// <param name="depth">Distance in front of the camera along its forward, for the drawing order.</param>
+    /// <param name="windowDepth">The depth-buffer value the label is tested at.</param>
+    /// <param name="topLeft">The block's top left corner in window pixels.</param>
+    /// <param name="block">The block's width and height in pixels.</param>
+    private record struct Label(TextMesh text, float depth, float windowDepth, Vector2 topLeft, Vector2 block, float size, float fog, bool hidden)
+    {
+        public readonly bool Overlaps(in Label other) =>
+            topLeft.X < other.topLeft.X + other.block.X && other.topLeft.X < topLeft.X + block.X
+            && topLeft.Y < other.topLeft.Y + other.block.Y && other.topLeft.Y < topLeft.Y + block.Y;
+    }
 }

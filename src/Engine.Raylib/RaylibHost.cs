@@ -18,6 +18,12 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
     public RenderStats lastFrame { get; private set; }
 
+    /// <summary>The OpenGL renderer of the last window opened, as its driver names it (null where it could not be read).</summary>
+    public string? glRenderer { get; private set; }
+
+    /// <summary>Samples per pixel asked for the last window: 4 on a hardware GL driver, 0 (none) on a software one.</summary>
+    public int multisamples { get; private set; }
+
     /// <summary>How many frames a mesh or texture stays on the GPU after it was last drawn.</summary>
     internal int keepUnusedFrames { get; init; } = GpuResources.DefaultKeepFrames;
 
@@ -88,7 +94,24 @@ public sealed class RaylibHost : IGameHost
         return wanted;
     }
 
-    private static void OpenWindow(HostOptions options)
+    /// <summary>
+    /// Opens the window without multisampling and reads which GL driver draws it; on a hardware driver it opens
+    /// again with 4x multisampling, which a window can only be given when it is made.
+    /// </summary>
+    private void OpenWindow(HostOptions options)
+    {
+        OpenWindow(options, ConfigFlags.ResizableWindow);
+        glRenderer = GlDriver.RendererName();
+        multisamples = 0;
+        if (!GlDriver.IsSoftware(glRenderer))
+        {
+            Rl.CloseWindow();
+            OpenWindow(options, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            multisamples = 4;
+        }
+    }
+
+    private static void OpenWindow(HostOptions options, ConfigFlags flags)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -96,7 +119,7 @@ public sealed class RaylibHost : IGameHost
             throw new EngineException("Cannot open a window: DISPLAY is not set (run headless, or under xvfb-run).");
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.SetConfigFlags(flags);
         Rl.InitWindow(Math.Max(1, options.width), Math.Max(1, options.height), options.title);
         if (!Rl.IsWindowReady())
         {

@@ -8,6 +8,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PointerEventData
 {
+    /// <summary>Which pointer this is: −1 for the mouse, 0 and up for touches in the order they went down.</summary>
+    public int pointerId { get; set; } = -1;
+
     /// <summary>Screen pixels, origin bottom-left.</summary>
     public Vector2 position { get; set; }
 

@@ -31,6 +31,7 @@ public static class BaseTemplate
     private static GameObject BuildLook(Transform parent)
     {
         GameObject look = TrackModels.Node("BaseGO", parent, Vector3.Zero);
+        BlobShadow.Add(look.transform, Size.X * 1.3f, Size.Z * 1.4f);
         TrackModels.Part(PrimitiveType.RoundedCube, "Body", look.transform, new Vector3(0f, Size.Y / 2f, 0f), Size, TrackMaterials.Base());
         TrackModels.Part(PrimitiveType.Cube, "Trim", look.transform, new Vector3(0f, Size.Y + 0.05f, 0f),
             new Vector3(Size.X + 0.1f, 0.12f, Size.Z + 0.1f), TrackMaterials.BaseTrim());

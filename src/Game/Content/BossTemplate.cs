@@ -194,13 +194,18 @@ public static class BossTemplate
         GunnerModel.Part(look, PrimitiveType.Cone, "Horn", new Vector3(x, 3.25f, 0.05f), new Vector3(0.18f, 0.45f, 0.18f), Metal)
             .transform.localRotation = Quaternion.Euler(0f, 0f, -roll);
 
-    /// <summary>The hit-point bar over the boss, hidden, full; it keeps facing the camera.</summary>
+    /// <summary>
+    /// The hit-point bar over the boss, hidden, full; it keeps facing the camera. Its face is turned half
+    /// round inside it, so that the fill, shrinking toward the face's -x end, empties toward the viewer's left.
+    /// </summary>
     private static (GameObject, HitPointBar) AddBar(Transform root)
     {
         GameObject bar = TrackModels.Node("HpBar", root, new Vector3(0f, BarHeight, 0f));
         bar.AddComponent<LookAtCam>();
-        TrackModels.Part(PrimitiveType.Cube, "Back", bar.transform, Vector3.Zero, new Vector3(BarLength + 0.1f, 0.34f, 0.04f), SquadMaterials.Of(BarBack));
-        GameObject fill = TrackModels.Part(PrimitiveType.Cube, "Fill", bar.transform, new Vector3(0f, 0f, -0.03f), new Vector3(BarLength, 0.26f, 0.04f),
+        Transform face = TrackModels.Node("Face", bar.transform, Vector3.Zero).transform;
+        face.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        TrackModels.Part(PrimitiveType.Cube, "Back", face, Vector3.Zero, new Vector3(BarLength + 0.1f, 0.34f, 0.04f), SquadMaterials.Of(BarBack));
+        GameObject fill = TrackModels.Part(PrimitiveType.Cube, "Fill", face, new Vector3(0f, 0f, -0.03f), new Vector3(BarLength, 0.26f, 0.04f),
             SquadMaterials.Of(BarFill));
         HitPointBar fillBar = bar.AddComponent<HitPointBar>();
         fillBar.fill = fill.transform;

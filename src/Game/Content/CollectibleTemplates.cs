@@ -17,6 +17,7 @@ public static class CollectibleTemplates
         GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.Key), TrackTags.Key, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 1f, 0f), new Vector3(1.2f, 1.8f, 1.2f), isTrigger: true);
         GameObject model = Spinner(root.transform, new Vector3(0f, 1.1f, 0f));
+        BlobShadow.Add(root.transform, 0.9f, 0.9f);
         Material gold = TrackMaterials.Gold();
         TrackModels.Part(PrimitiveType.Torus, "Bow", model.transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 1.6f, 0.7f), gold)
             .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
@@ -51,8 +52,23 @@ public static class CollectibleTemplates
         {
             GameObject arrow = TrackModels.Part(PrimitiveType.Cube, "Stripe" + (i + 1), root.transform, new Vector3(i * 4f, 0.38f, 0f), new Vector3(0.5f, 0.02f, 2.2f), stripe);
             arrow.transform.localRotation = Quaternion.Euler(-12f, 0f, 0f);
+            Chevron(ramp.transform, i * 4f + 2f, stripe);
         }
         return root;
+    }
+
+    /// <summary>An arrow head pointing along the track, lying on the ramp between two stripes.</summary>
+    private static void Chevron(Transform ramp, float x, Material material)
+    {
+        Vector3 rampScale = ramp.localScale;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // The ramp is scaled, so the arms are sized in its units and turned in a child of their own.
+            GameObject arm = TrackModels.Node("ChevronArm", ramp, new Vector3((x + side * 0.45f) / rampScale.X, 0.6f, 0f));
+            arm.transform.localScale = new Vector3(1f / rampScale.X, 1f / rampScale.Y, 1f / rampScale.Z);
+            TrackModels.Part(PrimitiveType.Cube, "Chevron", arm.transform, Vector3.Zero, new Vector3(0.35f, 0.02f, 1.5f), material)
+                .transform.localRotation = Quaternion.Euler(0f, -side * 35f, 0f);
+        }
     }
 
     private static GameObject Spinner(Transform parent, Vector3 localPosition)

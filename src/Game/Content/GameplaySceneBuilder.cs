@@ -36,10 +36,11 @@ public static class GameplaySceneBuilder
     public static readonly Vector3 RunFollowOffset = new(0f, 10f, -12f);
 
     /// <summary>
-    /// The camera aims this far ahead of the look-at point, along the track, which puts the squad low on the
-    /// screen; from the merge-grid view's offset it gives a pitch near that view's 49 degrees.
+    /// The run camera aims this far ahead of the look-at point, along the track: pitched this far ahead, the road
+    /// up to about 100 units shows below the level title and progress bar, where the next gates come into sight,
+    /// and the squad stands in the lower third.
     /// </summary>
-    public static readonly Vector3 AimAhead = new(0f, 0f, 6.5f);
+    public static Vector3 AimAhead => PlayerController.RunAimAhead;
 
     public const float RunFieldOfView = 60f;
 

@@ -6,8 +6,8 @@ using Engine.Rendering;
 namespace Tarnwick.Content;
 
 /// <summary>
-/// The gate object: a frame of two posts and a beam, a glass panel, the effect's icon above its
-/// text and, under it, the "+5" / "-5" label of fire-rate and range gates. The gate stands across
+/// The gate object: a frame of two posts and a beam, a glass panel, the effect's icon above the
+/// beam, its text (bold, outlined) and, under it, the "+5" / "-5" label of fire-rate and range gates. The gate stands across
 /// <see cref="Width"/> units of the track, centred on its origin, and faces the squad coming along +z.
 /// Every gate has its own frame and glass materials, so that colouring or greying one leaves the
 /// others as they are.
@@ -28,6 +28,16 @@ public static class GateTemplate
     private const float PostWidth = 0.35f;
     private const float Depth = 0.35f;
     private const float GlassDepth = 0.06f;
+
+    /// <summary>
+    /// A line of the gate's texts, in units: over 20 pixels at 40 units from the camera in the 540 x 960 view,
+    /// so a gate reads where the player chooses. Two-word texts take two lines, with the icon above the beam.
+    /// </summary>
+    public const float LabelLineHeight = 1.05f;
+
+    private const float LabelOutlineWidth = 0.09f;
+    private const float IconLift = 0.85f;
+    private static readonly Color LabelOutline = new(0.05f, 0.05f, 0.1f, 0.9f);
 
     /// <summary>Registers the gate's art, its template and its level setup (type and sliding) with <paramref name="world"/>.</summary>
     public static Template Register(World world)
@@ -63,6 +73,7 @@ public static class GateTemplate
         float glassWidth = Width - 2f * PostWidth, glassHeight = Height - PostWidth;
         MeshRenderer glass = Box(root.transform, "Glass", new Vector3(0f, glassHeight / 2f, 0f), new Vector3(glassWidth, glassHeight, GlassDepth), glassMaterial);
 
+        BlobShadow.Add(root.transform, Width + 0.6f, 1.4f);
         GateController gate = root.AddComponent<GateController>();
         gate.boxTrigger = trigger;
         gate.rendererGate = beam;
@@ -75,8 +86,8 @@ public static class GateTemplate
         gate.up = GateArt.upColor;
         gate.down = GateArt.downColor;
         gate.spriteRenderer = Icon(root.transform);
-        gate.textEff = Label(root.transform, "Text", new Vector3(0f, 1.75f, -0.2f), 0.62f).gameObject;
-        gate.fireRate = Label(root.transform, "FireRate", new Vector3(0f, 0.85f, -0.2f), 0.55f).gameObject;
+        gate.textEff = Label(root.transform, "Text", new Vector3(0f, 2.3f, -0.2f)).gameObject;
+        gate.fireRate = Label(root.transform, "FireRate", new Vector3(0f, 0.65f, -0.2f)).gameObject;
         gate.fireRate.SetActive(false);
         return place;
     }
@@ -95,20 +106,22 @@ public static class GateTemplate
     {
         var go = new GameObject("Icon") { layer = Layers.Gate };
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, 2.85f, -0.2f);
+        go.transform.localPosition = new Vector3(0f, Height + IconLift, -0.2f);
         SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
         sprite.pixelsPerUnit = GateArt.IconSize / 1.3f;
         return sprite;
     }
 
-    private static TextMesh Label(Transform parent, string name, Vector3 position, float characterSize)
+    private static TextMesh Label(Transform parent, string name, Vector3 position)
     {
         var go = new GameObject(name) { layer = Layers.Gate };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = position;
         TextMesh text = go.AddComponent<TextMesh>();
-        text.characterSize = characterSize;
+        text.characterSize = LabelLineHeight * 10f / TextMesh.DefaultFontSize;
         text.color = Color.white;
+        text.outlineColor = LabelOutline;
+        text.outlineWidth = LabelOutlineWidth;
         return text;
     }
 }

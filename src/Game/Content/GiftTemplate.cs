@@ -32,6 +32,7 @@ public static class GiftTemplate
     private static GameObject BuildSkin(Transform parent)
     {
         GameObject skin = TrackModels.Node("Skin", parent, Vector3.Zero);
+        BlobShadow.Add(skin.transform, Edge * 1.4f, Edge * 1.4f);
         Material paper = TrackMaterials.Gift();
         Material ribbon = TrackMaterials.Ribbon();
         Vector3 middle = new(0f, Edge * 0.45f, 0f);

@@ -25,6 +25,8 @@ internal static class GunnerModel
     /// <summary>The label's character size: a line about 0.8 units high, some 60 pixels at the run camera's distance in a 540 x 960 window.</summary>
     public const float LabelCharacterSize = 0.6f;
 
+    private const float LabelOutlineWidth = 0.06f;
+    private static readonly Color LabelOutline = new(0.05f, 0.05f, 0.1f, 0.8f);
     private static readonly Color BodyColor = new(0.24f, 0.3f, 0.38f);
     private static readonly Color SkinColor = new(0.95f, 0.79f, 0.63f);
     private static readonly Color GunColor = new(0.13f, 0.13f, 0.15f);
@@ -37,6 +39,7 @@ internal static class GunnerModel
     public static GunnerParts Build(GameObject root, DataConfig data)
     {
         GameObject model = Child(root.transform, ModelName);
+        BlobShadow.Add(root.transform, 1.3f, 1.2f);
         Transform legLeft = Leg(model.transform, "LegL", -0.18f);
         Transform legRight = Leg(model.transform, "LegR", 0.18f);
         MeshRenderer body = Part(model.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.42f, 0.55f), BodyColor);
@@ -136,6 +139,9 @@ internal static class GunnerModel
         TextMesh text = go.AddComponent<TextMesh>();
         text.characterSize = LabelCharacterSize;
         text.color = Color.white;
+        // A thin dark edge keeps the number readable over bright ground such as the boost jump's ramp.
+        text.outlineColor = LabelOutline;
+        text.outlineWidth = LabelOutlineWidth;
         return text;
     }
 

@@ -9,7 +9,8 @@ namespace Tarnwick.Content;
 /// <summary>
 /// Makes the object tree of a level from its file: a root with the <see cref="Level"/> component and
 /// its switches, a "Track" child with the <see cref="SplineTrack"/> through the file's control points,
-/// the road along it, the finish line at its distance with its bosses, and every placed object made from the template
+/// the road along it with its end stage, the dressed ground and roadside of its sky, the finish line at its distance
+/// with its bosses, and every placed object made from the template
 /// of its name, at its distance along the track, offset to the side and height, facing along the
 /// track. Each object's editor values are copied on by the <see cref="ILevelObjectSetup"/> registered
 /// for its template, while the level is still being built, so before any Awake.
@@ -26,13 +27,6 @@ public static class LevelBuilder
 
     private static readonly Color RoadColor = new(0.36f, 0.38f, 0.42f);
     private static readonly Color KerbColor = new(0.92f, 0.92f, 0.9f);
-    private static readonly Color GroundColor = new(0.45f, 0.62f, 0.4f);
-
-    /// <summary>
-    /// How far the ground reaches beyond the track's control points on every side: past the gameplay scene's
-    /// fog end, so that its edge is lost in the fog wherever the camera stands on the track.
-    /// </summary>
-    private const float GroundMargin = 200f;
 
     public static GameObject Build(World world, string name, LevelFile file)
     {
@@ -47,7 +41,9 @@ public static class LevelBuilder
         SplineTrack track = AddTrack(root.transform, file);
         level.trackSpline = track;
         AddRoad(track.transform, track);
-        AddGround(root.transform, file.track);
+        RoadEndStage.Build(track.transform, track);
+        GroundDressing.Build(root.transform, file.track, file.skyBox);
+        RoadsideDressing.Build(root.transform, track, file.skyBox);
         AddFinish(world, root.transform, track, file.finish, level);
         HashSet<string>? missing = null;
         for (int i = 0; i < file.objects.Count; i++)
@@ -91,22 +87,6 @@ public static class LevelBuilder
         MeshRenderer edge = kerbs.AddComponent<MeshRenderer>();
         edge.mesh = RoadMesh.BuildKerbs(track, track.length);
         edge.material = new Material("Kerb", KerbColor);
-    }
-
-    /// <summary>A plain field under the whole track, a little below the road.</summary>
-    private static void AddGround(Transform parent, IReadOnlyList<Vector3> points)
-    {
-        Vector3 min = points[0], max = points[0];
-        for (int i = 1; i < points.Count; i++)
-        {
-            min = Vector3.Min(min, points[i]);
-            max = Vector3.Max(max, points[i]);
-        }
-        GameObject ground = PrimitiveMeshes.CreateObject(PrimitiveType.Plane, "Ground", new Material("Ground", GroundColor));
-        ground.transform.SetParent(parent, false);
-        ground.transform.localPosition = new Vector3((min.X + max.X) / 2f, min.Y - 0.05f, (min.Z + max.Z) / 2f);
-        // The plane primitive is 10 units across.
-        ground.transform.localScale = new Vector3((max.X - min.X + 2f * GroundMargin) / 10f, 1f, (max.Z - min.Z + 2f * GroundMargin) / 10f);
     }
 
     private static void AddFinish(World world, Transform parent, SplineTrack track, LevelFinish placement, Level level)

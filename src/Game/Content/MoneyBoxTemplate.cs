@@ -17,6 +17,7 @@ public static class MoneyBoxTemplate
         GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.MoneyBox), TrackTags.MoneyBox, Layers.MoneyBox);
         MoneyBox box = root.AddComponent<MoneyBox>();
         TrackModels.Box(root, new Vector3(0f, Edge / 2f, 0f), new Vector3(Edge), isTrigger: false);
+        BlobShadow.Add(root.transform, Edge * 1.4f, Edge * 1.4f);
         TrackModels.Part(PrimitiveType.RoundedCube, "Crate", root.transform, new Vector3(0f, Edge / 2f, 0f), new Vector3(Edge), TrackMaterials.MoneyBox());
         Material gold = TrackMaterials.Gold();
         TrackModels.Part(PrimitiveType.Cube, "Band", root.transform, new Vector3(0f, Edge / 2f, 0f), new Vector3(Edge + 0.04f, 0.25f, Edge + 0.04f), gold);

@@ -19,6 +19,7 @@ public static class RockTemplate
         RockController rock = root.AddComponent<RockController>();
         rock.box = TrackModels.Box(root, new Vector3(0f, Radius, 0f), new Vector3(2f * Radius), isTrigger: true);
         rock.skin = BuildSkin(root.transform);
+        rock.shadow = BlobShadow.Add(root.transform, 2.4f * Radius, 2.4f * Radius).gameObject;
         rock.autoRound = rock.skin.GetComponent<AutoRound>();
         rock.textMesh = TrackModels.Label("HpText", root.transform, new Vector3(0f, Radius, -Radius - 0.2f), Color.white);
         Vector3 top = new(0f, 2f * Radius + 0.1f, 0f);

@@ -39,6 +39,7 @@ public static class SquadContent
     public const int StartNumber = 2;
 
     private static readonly Color PlainPickupColor = new(0.55f, 0.95f, 0.6f, 0.8f);
+    private static readonly Color WaitRingColor = new(0.35f, 1f, 0.75f);
     private static readonly Color DeadBodyColor = new(0.45f, 0.45f, 0.48f);
     private static readonly Color KnockDownColor = new(0.6f, 0.65f, 0.75f);
 
@@ -129,10 +130,15 @@ public static class SquadContent
         pickup.textGO1 = parts.label;
         pickup.textGO2 = parts.label;
         pickup.render = plain;
+        pickup.waitRing = TrackModels.Part(PrimitiveType.Torus, "WaitRing", root.transform,
+            new Vector3(0f, 0.08f, 0f), new Vector3(1.7f, 1.7f, 1.7f), WaitRing());
         pickup.skinTheme2 = parts.skinTheme2;
         pickup.skinTheme3 = parts.skinTheme3;
         return root;
     }
+
+    /// <summary>The glowing ring a pickup waits in, until it joins the squad.</summary>
+    private static Material WaitRing() => new("WaitRing", WaitRingColor) { unlit = true };
 
     /// <summary>A fallen unit: body, head, its number, and the theme model sets.</summary>
     private static GameObject BuildDeadChar(World world)

@@ -116,7 +116,7 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void A_squad_that_runs_past_everything_drops_off_the_end_of_the_track_and_the_run_ends()
+    public void A_squad_that_runs_past_everything_stops_at_the_end_of_the_track_and_wins_there()
     {
         using var run = new RunWorld();
         run.OpenGameplay(TestLevels.Straight());
@@ -127,11 +127,11 @@ public class AutoPlayerTests
         run.StepUntil(() => run.gameplay.state == Gameplay.State.Win, endTime + 2f);
 
         Assert.True(run.gameplay.isGoal);
-        Assert.True(unit.isDead);
-        Assert.False(unit.gameObject.activeSelf);
-        Assert.Empty(run.squad.listChar2048s);
+        Assert.False(unit.isDead);
+        Assert.True(unit.gameObject.activeSelf);
+        Assert.Equal([unit], run.squad.listChar2048s);
         Assert.Equal(TestLevels.Length, run.runner.trackFollower.distance, 2);
-        Assert.NotNull(EngineObject.FindObjectOfType<DeadChar>());
+        Assert.Null(EngineObject.FindObjectOfType<DeadChar>());
     }
 
     [Fact]

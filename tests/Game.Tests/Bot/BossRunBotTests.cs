@@ -8,8 +8,7 @@ public class BossRunBotTests
     [Theory]
     [InlineData(3, "Boss1", 2)]
     [InlineData(7, "Boss2", 3)]
-    // At its place in the merged list (10: a starting 8, not a 4) the bot loses Boss3, on the boss branch alone too; the boss half retunes it.
-    [InlineData(10, "Boss3", 4, Skip = "Boss3 at its place in the merged list is lost by the bot; retuned by the boss work")]
+    [InlineData(10, "Boss3", 4)]
     [InlineData(13, "Boss4", 5)]
     public void The_bot_wins_each_shipped_boss_run_headless(int profileLevel, string levelName, int bosses)
     {

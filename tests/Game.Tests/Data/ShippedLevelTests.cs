@@ -249,6 +249,35 @@ public class ShippedLevelTests
         }
     }
 
+    [Fact]
+    public void Each_boss_run_puts_its_bosses_on_the_road_beyond_the_finish_apart_from_each_other_and_more_of_them_than_the_one_before()
+    {
+        int previousCount = 0;
+        foreach ((string name, LevelFile level) in Levels.Where(l => l.level.finish.typeFinish == TypeFinish.Type2))
+        {
+            IReadOnlyList<BossPlacement> bosses = level.finish.bosses;
+            foreach (BossPlacement boss in bosses)
+            {
+                string where = FormattableString.Invariant($"{name}: the boss at ({boss.position.X}, {boss.position.Z})");
+                Assert.True(MathF.Abs(boss.position.X) <= LevelFootprint.TrackHalfWidth - 1f, $"{where} stands off the road");
+                Assert.True(boss.position.Z >= ClearBeforeFinish / 2f, $"{where} stands too near the squad to be shot before it strikes");
+                Assert.True(level.finish.distance + boss.position.Z + TrackPastTheZone <= TrackLength(level), $"{where} stands past the track's end");
+            }
+            for (int i = 0; i < bosses.Count; i++)
+            {
+                for (int j = 0; j < i; j++)
+                {
+                    float apart = Vector2.Distance(new Vector2(bosses[i].position.X, bosses[i].position.Z), new Vector2(bosses[j].position.X, bosses[j].position.Z));
+                    Assert.True(apart >= 2.5f, $"{name}: bosses {j} and {i} stand {apart:0.##} apart");
+                }
+            }
+            // Their hit points follow the squad the road before them builds, so only the number of bosses must rise.
+            Assert.True(bosses.Count > previousCount, $"{name} has {bosses.Count} bosses, no more than the boss run before");
+            previousCount = bosses.Count;
+        }
+        Assert.True(previousCount > 0, "no boss run in the list");
+    }
+
     /// <summary>Neighbouring bases touch and the outer ones reach the track's edges, so no unit slips through.</summary>
     private static void AssertClosesTheTrack(LevelObject[] row, string where)
     {

@@ -54,6 +54,12 @@ public class BossGridTargetTests
         Assert.Equal(BossType2.EnemyState.Chase, boss.currentState);
         Assert.Same(nearMelee.gameObject, boss.trueTarget);
         Assert.True(boss.box!.enabled, "the fight start lets the fighters' shots hit");
+        // A grid boss shows no number, and its bar only from the first hit.
+        Assert.False(boss.textMesh!.gameObject.activeSelf);
+        Assert.False(boss.hpBar!.activeSelf);
+        arena.Shoot(boss, 250_000_000);
+        Assert.True(boss.hpBar.activeSelf);
+        Assert.Equal(0.75f, boss.hpBarFill!.fillAmount, 0.001f);
 
         arena.run.StepUntil(() => boss.currentState == BossType2.EnemyState.Attack, 10f);
         float strike = Gameplay.Instance.dataConfig.bossBAT;
@@ -103,8 +109,12 @@ public class BossGridTargetTests
         Assert.True(group.CheckAliveTarget());
         Assert.Same(boss.gameObject, group.FindTrueTarget(Vector3.Zero));
 
+        arena.run.StepSeconds(0.5f);
         group.BossEndLose();
         Assert.Equal(BossType2.EnemyState.Idle, boss.currentState);
+        Vector3 stood = boss.transform.position;
+        arena.run.StepSeconds(0.5f);
+        Assert.Equal(stood, boss.transform.position);
         group.SpecialSetTargetBoss();
         Assert.Equal(BossType2.EnemyState.Chase, boss.currentState);
 

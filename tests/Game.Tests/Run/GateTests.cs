@@ -39,7 +39,7 @@ public sealed class GateTests
         }
 
         GateConfig config = w.config.GetGateConfig(type);
-        Assert.Equal(config.text, gate.textEff.GetComponent<TextMesh>()!.text);
+        Assert.Equal(config.text.Trim().Replace(' ', '\n'), gate.textEff.GetComponent<TextMesh>()!.text);
         Assert.Equal(config.hasIcon, gate.spriteRenderer.gameObject.activeSelf);
         if (config.hasIcon)
         {

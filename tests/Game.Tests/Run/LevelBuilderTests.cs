@@ -117,6 +117,36 @@ public class LevelBuilderTests
         Assert.True(road.Contains(new Vector3(60f, 0f, 100f)) && road.Contains(new Vector3(0f, 0f, -RoadMesh.RunUp + 0.5f)), $"road bounds {road}");
     }
 
+    [Fact]
+    public void The_road_ends_at_a_stage_past_the_track_end_and_each_sky_dresses_the_ground_and_roadside_its_own_way()
+    {
+        using var run = new RunWorld();
+        var patterns = new HashSet<string>();
+        var pieces = new HashSet<string>();
+        foreach (SkyBox sky in Enum.GetValues<SkyBox>())
+        {
+            GameObject level = Make(run, "Sky" + sky, TestLevels.Straight(skyBox: sky.ToString()));
+            Transform stage = level.transform.Find(LevelBuilder.TrackName)!.Find(RoadEndStage.Name)!;
+            Assert.Equal(new Vector3(0f, 0f, TestLevels.Length), stage.position);
+            Assert.True(stage.Find("Barrier")!.position.Z > TestLevels.Length, "the barrier closes the stage past the road's end");
+
+            Texture2D ground = level.transform.Find(GroundDressing.Name)!.GetComponent<MeshRenderer>()!.material!.mainTexture!;
+            patterns.Add(Convert.ToHexString(ground.pixels));
+            Transform roadside = level.transform.Find(RoadsideDressing.Name)!;
+            Assert.True(roadside.childCount >= 2 * TestLevels.Length / RoadsideDressing.Spacing, $"{roadside.childCount} roadside pieces");
+            var names = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (MeshRenderer part in roadside.GetComponentsInChildren<MeshRenderer>())
+            {
+                names.Add(part.gameObject.name);
+                float offset = MathF.Abs(part.transform.position.X);
+                Assert.True(offset >= RoadMesh.HalfWidth + RoadMesh.KerbWidth, $"{part.gameObject.name} at x {offset} stands on the road");
+            }
+            pieces.Add(string.Join(",", names));
+        }
+        Assert.Equal(4, patterns.Count);
+        Assert.Equal(4, pieces.Count);
+    }
+
     [Theory]
     [InlineData(TypeFinish.Type1, false)]
     [InlineData(TypeFinish.Type2, false)]

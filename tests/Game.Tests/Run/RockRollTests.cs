@@ -93,17 +93,19 @@ public class RockRollTests
     }
 
     [Fact]
-    public void Rock_shot_down_before_it_sets_off_never_rolls_its_reward_away()
+    public void Rock_shot_down_before_it_sets_off_still_rolls_its_reward_to_the_runner()
     {
         using var w = new ObstaclesWorld();
         w.runner.position = new Vector3(0f, 0f, -100f);
         RockController rock = PlaceRock(w, 20f, hp: 2);
         w.Frames(1);
         w.Hit(new Vector3(0f, 1.2f, 20f), 2);
+        Assert.False(rock.skin.activeSelf);
         w.runner.position = Vector3.Zero;
-        w.Seconds(4f);
-        Assert.False(rock.moving);
-        Assert.Equal(20f, rock.transform.position.Z);
+        w.Seconds(1f);
+        Assert.True(rock.moving);
+        Assert.InRange(rock.transform.position.Z, 5f, 19f);
         Assert.True(rock.collect2048!.gameObject.activeInHierarchy);
+        Assert.Equal(rock.transform.position.Z, rock.collect2048.transform.position.Z, 0.5f);
     }
 }

@@ -38,6 +38,43 @@ public class RunnerTests
     }
 
     [Theory]
+    [InlineData(FixedTouchField.MousePointerId)]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_touch_field_keeps_the_pointer_id_and_position_of_the_press(int pointerId)
+    {
+        using var run = Running();
+        FixedTouchField field = run.gameplay.touchField;
+
+        field.OnPointerDown(new Engine.UI.PointerEventData { pointerId = pointerId, position = new Vector2(40f, 60f) });
+
+        Assert.True(field.Pressed);
+        Assert.Equal(pointerId, field.PointerId);
+        Assert.Equal(new Vector2(40f, 60f), field.PointerOld);
+        field.OnPointerUp(new Engine.UI.PointerEventData { pointerId = pointerId });
+        Assert.False(field.Pressed);
+    }
+
+    [Theory]
+    [InlineData(true, Gameplay.State.Win)]    // past the finish line: stops at the road's end and wins there
+    [InlineData(false, Gameplay.State.Lose)]  // the road ends before the goal: falls off and loses
+    public void A_squad_reaching_the_end_of_a_plain_finish_road_stops_and_wins_when_past_the_goal(bool goal, Gameplay.State outcome)
+    {
+        using var run = Running();
+        run.StepUntil(() => run.runner.trackFollower.distance >= TestLevels.FinishDistance + 5f, 30f);
+        run.gameplay.isGoal = goal;
+        int units = run.squad.listChar2048s.Count;
+
+        run.StepUntil(() => run.gameplay.state is Gameplay.State.Win or Gameplay.State.Lose, 10f);
+        run.StepSeconds(1f);
+
+        Assert.Equal(outcome, run.gameplay.state);
+        Assert.Equal(TestLevels.Length, run.runner.trackFollower.distance, 1);
+        Assert.Equal(goal ? units : 0, run.squad.listChar2048s.Count);
+        Assert.Equal(goal ? State.Goal : State.Stop, run.runner.CurrentState());
+    }
+
+    [Theory]
     [InlineData(-2f, 2f, 4.5f, -4.5f)]
     [InlineData(0f, 0f, 6.5f, -6.5f)]
     [InlineData(-6f, 1f, 5.5f, -0.5f)]

@@ -19,8 +19,10 @@ public class SquadPickupTests
         w.Frames(2);
 
         Collect2048 pickup = w.Pickup(2, new Vector3(pickupX, 0f, 0.3f));
+        Assert.True(pickup.waitRing!.activeInHierarchy, "a waiting pickup shows its ring");
         w.Frames(2);
 
+        Assert.False(pickup.waitRing.activeSelf, "a joining pickup loses its ring");
         Assert.Equal("2048", pickup.gameObject.tag);
         Assert.Same(w.squad.transform, pickup.transform.parent);
         Assert.False(pickup.GetComponent<BoxCollider>()!.enabled);

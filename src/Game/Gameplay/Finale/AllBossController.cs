@@ -111,7 +111,7 @@ public sealed class AllBossController : Behaviour
         }
     }
 
-    /// <summary>The grid battle is lost: every living boss stands idle.</summary>
+    /// <summary>The grid battle is lost: every living boss stands idle where it is (its agent stops too).</summary>
     public void BossEndLose()
     {
         for (int i = 0; i < listBossType2.Count; i++)
@@ -120,6 +120,10 @@ public sealed class AllBossController : Behaviour
             if (!boss.isDead && boss.currentState != BossType2.EnemyState.Idle)
             {
                 boss.ChangeState(BossType2.EnemyState.Idle);
+            }
+            if (!boss.isDead && boss.agent is { } agent)
+            {
+                agent.isStopped = true;
             }
         }
     }

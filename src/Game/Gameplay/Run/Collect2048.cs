@@ -27,6 +27,9 @@ public sealed class Collect2048 : Behaviour
     public GameObject? skinTheme2;
     public GameObject? skinTheme3;
 
+    /// <summary>The ring that marks a pickup waiting on the track; gone once it joins.</summary>
+    public GameObject? waitRing;
+
     protected override void Start()
     {
         TypeTheme theme = Gameplay.Instance.dataConfig.typeTheme;
@@ -49,6 +52,7 @@ public sealed class Collect2048 : Behaviour
     public void ChangeTo2048(Transform squad)
     {
         SetCollider(false);
+        waitRing?.SetActive(false);
         transform.SetParent(squad);
         gameObject.tag = UnitTag;
     }

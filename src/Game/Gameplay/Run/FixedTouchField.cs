@@ -10,8 +10,8 @@ namespace Tarnwick;
 /// is the pointer's movement since the previous frame while pressed, and (0, 0) otherwise.
 /// </summary>
 /// <remarks>
-/// The pointer of this engine is a mouse pointer (identifier −1); <see cref="PointerId"/> counts as a
-/// touch index only while it lies within the current touches.
+/// <see cref="PointerId"/> is the identifier the pointer-down event brought (the mouse is
+/// <see cref="MousePointerId"/>); it counts as a touch index only while it lies within the current touches.
 /// </remarks>
 public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -31,7 +31,7 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
     public void OnPointerDown(PointerEventData eventData)
     {
         Pressed = true;
-        PointerId = MousePointerId;
+        PointerId = eventData.pointerId;
         PointerOld = eventData.position;
     }
 

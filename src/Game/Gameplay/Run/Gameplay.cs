@@ -287,6 +287,7 @@ public sealed class Gameplay : Scene
                 BossGroup()?.StartBossRun();
                 break;
             case TypeFinish.Type1:
+                playerController.UpdateCamFinish1();
                 BossGroup()?.StartBossRun();
                 break;
             default:

@@ -51,6 +51,7 @@ public sealed class GateController : Behaviour
     public Color col;
     public Texture2D? mktChangeGray;
 
+    private string _text = "";
     private float _slideSpeed;
     private float _slideSide;
     private Action? _startSlideLoop;
@@ -104,7 +105,8 @@ public sealed class GateController : Behaviour
         }
         GateConfig config = Gameplay.Instance.dataConfig.GetGateConfig(typeGate);
         ShowIcon(config);
-        textEff.GetComponent<TextMesh>()!.text = config.text;
+        _text = config.text;
+        textEff.GetComponent<TextMesh>()!.text = LabelLines(config.text);
         if (isMoving)
         {
             MovingLeftRight();
@@ -139,6 +141,9 @@ public sealed class GateController : Behaviour
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo);
     }
+
+    /// <summary>The gate's text as it stands on the glass: one word a line, so a two-word text reads large within the gate's width.</summary>
+    public static string LabelLines(string text) => text.Trim().Replace(' ', '\n');
 
     private void ApplyUpLook() => ApplyLook(gateColorUp, glassColorUp, up);
 
@@ -317,7 +322,7 @@ public sealed class GateController : Behaviour
             return;
         }
         overlay.gameObject.SetActive(true);
-        overlay.text = textEff.GetComponent<TextMesh>()!.text + textSp;
+        overlay.text = _text + textSp;
         overlay.color = col;
     }
 }

@@ -34,7 +34,16 @@ public sealed class PlayerController : Behaviour
     public const float JumpDuration = 1f;
     public static readonly Vector3 BossViewOffset = new(0f, 8f, -12f);
     public static readonly Vector3 RunViewOffset = new(0f, 7.39f, -7.9f);
+    /// <summary>The plain finish's view, from the runner on the track's centre line.</summary>
+    public static readonly Vector3 FinishViewOffset = new(0f, 13f, -15f);
     public static readonly Vector3 GridViewOffset = new(0f, 22.52f, -14f);
+
+    /// <summary>
+    /// Where the run camera aims, ahead of the squad along the track: pitched this far ahead, the road up to about
+    /// 100 units shows below the level title and progress bar, where the next gates come into sight.
+    /// </summary>
+    public static readonly Vector3 RunAimAhead = new(0f, 0f, 13f);
+
     public static readonly Vector3 GridViewAngles = new(49.024f, 0f, 0f);
     public const float BossViewFieldOfView = 70f;
 
@@ -67,7 +76,8 @@ public sealed class PlayerController : Behaviour
 
     /// <summary>
     /// Takes the runner's track follower, gives it the level's track and enables it, standing at its current
-    /// distance. A squad that runs off the end of the track falls: every unit dies by a drop.
+    /// distance. A squad that reaches the end of the track in a plain finish's zone stops there and wins; anywhere
+    /// else it falls off the end: every unit dies by a drop.
     /// </summary>
     public void Init(SplineTrack track)
     {
@@ -121,8 +131,28 @@ public sealed class PlayerController : Behaviour
         VirtualCamera? camera = FindRunCamera();
         if (camera is not null)
         {
+            camera.lookAtOffset = RunAimAhead;
             MoveFollowOffset(camera, RunViewOffset);
         }
+    }
+
+    /// <summary>
+    /// Camera move to the plain finish's view: it follows the runner on the track's centre line rather than the squad,
+    /// and draws back, so the whole width of the finish zone stays framed wherever the squad stands sideways.
+    /// </summary>
+    public void UpdateCamFinish1()
+    {
+        VirtualCamera? camera = FindRunCamera();
+        if (camera is null)
+        {
+            return;
+        }
+        Vector3 height = new(0f, childController.camLookAt.localPosition.Y, 0f);
+        camera.Follow = transform;
+        camera.LookAt = transform;
+        camera.lookAtOffset = RunAimAhead + height;
+        camera.followOffset += height;
+        MoveFollowOffset(camera, FinishViewOffset);
     }
 
     /// <summary>
@@ -189,11 +219,20 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>The units of a squad still running when the track ends fall off it, last first; the last death ends the run.</summary>
+    /// <summary>
+    /// A squad that survived the whole zone of a plain finish stops at the road's end and the level is won there.
+    /// Otherwise the units of a squad still running when the track ends fall off it, last first; the last death ends the run.
+    /// </summary>
     private void DropOffTheEnd(TrackFollower follower)
     {
         if (_currentState is not (PlayerState.Run or PlayerState.Jump))
         {
+            return;
+        }
+        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal
+            && (childController.listChar2048s.Count > 0 || childController.listCharDino2048s.Count > 0))
+        {
+            Gameplay.Instance.Win();
             return;
         }
         List<DinoRun> dinos = childController.listCharDino2048s;

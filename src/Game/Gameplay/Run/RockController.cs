@@ -27,6 +27,9 @@ public sealed class RockController : Behaviour
     public Collect2048? collect2048;
     public GameObject? money;
     public GameObject skin = null!;
+
+    /// <summary>The patch of shade under the rock, hidden with its skin.</summary>
+    public GameObject? shadow;
     public BoxCollider box = null!;
     public Tween tween;
     public bool complete;
@@ -39,7 +42,6 @@ public sealed class RockController : Behaviour
     public Tween tweenerRolll;
 
     private bool _initialised;
-    private bool _broken;
     private Action _pulseBack = null!;
     private Action _pulseDone = null!;
     private Action _rolledPast = null!;
@@ -77,7 +79,8 @@ public sealed class RockController : Behaviour
 
     protected override void Update()
     {
-        if (moving || _broken)
+        // A rock shot down before it rolls keeps watching the runner, so it still rolls its reward to the squad.
+        if (moving)
         {
             return;
         }
@@ -115,10 +118,10 @@ public sealed class RockController : Behaviour
 
     private void Break()
     {
-        _broken = true;
         box.enabled = false;
         textMesh.gameObject.SetActive(false);
         skin.SetActive(false);
+        shadow?.SetActive(false);
         tweenerRolll.Kill();
         RewardDrop.Drop(typeObtacles == TypeObtacles.Goal, money, collect2048, _pickupLanded);
     }
