@@ -19,7 +19,7 @@ public class DinoObstacleTests
         DinoRun mount = first.dinoCollect!.dinoRun;
         Assert.True(w.gunner.isRide);
         Assert.Same(w.runner.transform, mount.transform.parent);
-        Assert.Equal(new Vector3(0f, 0f, -BaseControllerDino.TrotBehind), mount.transform.localPosition);
+        AssertNear(new Vector3(0f, 0f, -BaseControllerDino.TrotBehind), mount.transform.localPosition);
         Assert.False(mount.GetComponent<Engine.Physics.BoxCollider>()!.enabled);
         Assert.False(w.squad.camLookAt.GetComponent<GoToCenter>()!.enabled);
         Assert.Contains(mount, w.squad.listCharDino2048s);
@@ -30,7 +30,7 @@ public class DinoObstacleTests
             int count = w.squad.listCharDino2048s.Count;
             DinoRun trotting = ShootDown(w, new Vector3(3f, 0f, 20f)).dinoCollect!.dinoRun;
             sides[i] = trotting.transform.localPosition.X;
-            Assert.Equal(BaseControllerDino.TrotPlace(count), trotting.transform.localPosition);
+            AssertNear(BaseControllerDino.TrotPlace(count), trotting.transform.localPosition);
         }
         Assert.Equal(2 * BaseControllerDino.TrotSpacing, sides[0], 3);
         Assert.Equal(-3 * BaseControllerDino.TrotSpacing, sides[1], 3);
@@ -177,6 +177,9 @@ public class DinoObstacleTests
         Assert.Same(dino.transform, enemy.targetTransform);
         Assert.True(enemy.transform.position.Z < 10f);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, found {actual}");
 
     /// <summary>A dino base with 1 hit point set up at <paramref name="at"/> and shot once; its reward has landed and been handed over.</summary>
     private static BaseControllerDino ShootDown(DinoWorld w, Vector3 at)

@@ -24,7 +24,7 @@ public sealed class BaseControllerDino : Behaviour
     }
 
     /// <summary>How far behind the runner the freed dinosaurs trot.</summary>
-    public const float TrotBehind = 3.5f;
+    public const float TrotBehind = 2.2f;
 
     /// <summary>Sideways step between trotting dinosaurs, per dinosaur of the squad.</summary>
     public const float TrotSpacing = 0.8f;
