@@ -22,7 +22,8 @@ public static class DinoContent
     /// <summary>An enemy dinosaur's walking speed, units per second.</summary>
     public const float EnemySpeed = 4f;
 
-    public static readonly Vector3 BaseSize = new(2.6f, 2f, 1.6f);
+    /// <summary>A dino base is the size of a base.</summary>
+    public static readonly Vector3 BaseSize = BaseTemplate.Size;
 
     private static readonly Color PlainPickupColor = new(0.55f, 0.95f, 0.6f, 0.8f);
     private static readonly Color DinoBaseColor = new(0.55f, 0.42f, 0.3f);

@@ -31,6 +31,33 @@ public class DinoRunTests
     }
 
     [Fact]
+    public void A_level_without_a_melee_record_keeps_the_previous_look_and_firing_sound_pace_but_shows_its_number()
+    {
+        using var w = new DinoWorld();
+        DinoRun dino = w.Dino(4, 0f);
+        w.Frames(2);
+        float pace = dino.lastTimeSpawn;
+        GameObject look = ShownLook(dino);
+
+        dino.ChangeMatText(3, false);
+
+        Assert.Equal(pace, dino.lastTimeSpawn);
+        Assert.Same(look, ShownLook(dino));
+        Assert.Equal("3", dino.textMesh!.text);
+        Assert.Equal(3, dino.dmgBase);
+
+        dino.ChangeMatText(8, false);
+        Assert.NotEqual(pace, dino.lastTimeSpawn);
+        Assert.NotSame(look, ShownLook(dino));
+    }
+
+    private static GameObject ShownLook(DinoRun dino)
+    {
+        Transform set = dino.skinTheme2!.transform;
+        return Enumerable.Range(0, set.childCount).Select(i => set.GetChild(i).gameObject).Single(g => g.activeSelf);
+    }
+
+    [Fact]
     public void A_doubling_gate_changes_a_dinosaur_once_within_a_second_and_again_after()
     {
         using var w = new DinoWorld();
