@@ -68,14 +68,7 @@ public sealed class BaseControllerDino : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!BulletHit.TryHit(other, out int damage) || hp <= 0)
-        {
-            return;
-        }
-        hp -= damage;
-        textMesh.text = Utility.Convert(hp);
-        HitPulse.Play(baseGO.transform, HitPulse.BasePeak, ref tween, ref complete, _pulseBack);
-        if (hp <= 0)
+        if (BaseHit.Take(other, ref hp, textMesh, baseGO.transform, ref tween, ref complete, _pulseBack))
         {
             Break();
         }
@@ -83,11 +76,8 @@ public sealed class BaseControllerDino : Behaviour
 
     private void Break()
     {
-        gameObject.SetActive(false);
-        baseGO.SetActive(false);
+        BaseHit.Break(gameObject, baseGO);
         Gameplay gameplay = Gameplay.Instance;
-        Transform group = transform.parent ?? transform;
-        Instantiate(world.assets.RequireTemplate(gameplay.dataConfig.effectBreak), group.position, Quaternion.Identity, gameplay.transform);
         if (typeObtacles == BaseController.TypeObtacles.Goal)
         {
             money?.transform.DOLocalMoveY(0f, RewardDrop.Duration).SetEase(Ease.Linear);
