@@ -136,12 +136,15 @@ public sealed class GameRunner
         width = options.width ?? new HostOptions().width,
         height = options.height ?? new HostOptions().height,
         title = WindowTitle,
+        sizeGiven = options.width is not null || options.height is not null,
+        playedByPerson = IsPlayedByPerson(options),
     };
 
     /// <returns>The frames the host ran.</returns>
     private int RunHost(World world, LaunchOptions options)
     {
         HostOptions hostOptions = HostOptionsFor(options);
+        using var signals = new QuitSignals();
         if (!options.headless)
         {
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
@@ -151,35 +154,18 @@ public sealed class GameRunner
             }
             // Switching the backend ends what was playing, so the background track starts only now.
             SoundManager.ResumeMusic();
-            return new RaylibHost().Run(world, hostOptions);
+            return new RaylibHost(signals.token).Run(world, hostOptions);
         }
         if (options.frames is null)
         {
             _error.WriteLine("note: running headless until the game quits; press Ctrl+C to stop");
         }
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) => StopOnFirstCancel(stop, e);
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            return new HeadlessHost(stop.Token).Run(world, hostOptions);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        return new HeadlessHost(signals.token).Run(world, hostOptions);
     }
 
-    /// <summary>The first Ctrl+C ends the loop so the world still shuts down properly; a second one kills the process.</summary>
-    private static void StopOnFirstCancel(CancellationTokenSource stop, ConsoleCancelEventArgs e)
-    {
-        if (stop.IsCancellationRequested)
-        {
-            return;
-        }
-        e.Cancel = true;
-        stop.Cancel();
-    }
+    /// <summary>A run with a frame limit, a screenshot or the automatic player is a script's, not a person's.</summary>
+    internal static bool IsPlayedByPerson(LaunchOptions options) =>
+        !options.headless && options.frames is null && options.screenshot is null && !options.bot;
 
     /// <summary>Ends the world without letting a second failure hide the first one.</summary>
     private static void DisposeAfterFailure(World world)

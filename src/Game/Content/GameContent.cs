@@ -36,12 +36,13 @@ public static class GameContent
         BossTemplate.Register(world);
     }
 
-    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>
+    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, the scene manager with its shields, and the pause overlay.</summary>
     private static void BuildBoot(WorldScene scene)
     {
         var boot = new GameObject(BootScene);
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
         BootSceneBuilder.AddSceneManager();
+        PauseUIBuilder.Add();
     }
 }

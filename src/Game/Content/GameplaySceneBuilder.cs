@@ -144,6 +144,7 @@ public static class GameplaySceneBuilder
         field.gameObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
         gameplay.touchField = field.gameObject.AddComponent<FixedTouchField>();
         field.gameObject.AddComponent<DragBeginTrigger>().target = controller;
+        field.gameObject.AddComponent<SteerStartTrigger>().target = controller;
 
         gameplay.levelText = UiBuilder.CreateText("LevelText", root, Top, new Vector2(0f, -140f), new Vector2(600f, 90f), "Level 1", 64, White);
         Text effect = UiBuilder.CreateText("TextEffCanvas", root, Top, new Vector2(0f, -480f), new Vector2(900f, 120f), "", 80, White);

@@ -148,6 +148,7 @@ public static class RunScreensBuilder
         }
         win.watchAdButton = UiBuilder.CreateButton("WatchAdButton", p, Bottom, new Vector2(0f, 330f), new Vector2(600f, 150f), "CLAIM x BONUS", Green, Ink, 56);
         win.noThanksButton = UiBuilder.CreateButton("NoThanksButton", p, Bottom, new Vector2(0f, 150f), new Vector2(420f, 110f), "NO, THANKS", Grey, Ink, 44);
+        win.watchAdButton.gameObject.AddComponent<MainButton>();
     }
 
     /// <summary>x1 x2 x3 x2 x1 bands under a swinging needle; the bands match <see cref="WinUI.MultiplierAt"/>.</summary>
@@ -178,5 +179,6 @@ public static class RunScreensBuilder
         UiBuilder.CreateText("Title", p, Top, new Vector2(0f, -150f), new Vector2(900f, 150f), "LEVEL FAILED", 84, Orange);
         lose.reviveButton = UiBuilder.CreateButton("ReviveButton", p, Bottom, new Vector2(0f, 330f), new Vector2(600f, 150f), "RETRY (VIDEO)", Green, Ink, 56);
         lose.retryButton = UiBuilder.CreateButton("RetryButton", p, Bottom, new Vector2(0f, 150f), new Vector2(420f, 110f), "RETRY", Grey, Ink, 48);
+        lose.retryButton.gameObject.AddComponent<MainButton>();
     }
 }

@@ -29,6 +29,7 @@ public static class SettingUIBuilder
         Button close = UiBuilder.CreateButton("Close", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(440f, 150f),
             CloseLabel, ButtonColor, LabelColor, 64);
         close.onClick.AddListener(SceneManager.ClosePopup);
+        close.gameObject.AddComponent<MainButton>();
         PopupPoppingAnimation popping = panel.gameObject.AddComponent<PopupPoppingAnimation>();
         popping.popup = popup;
         popup.animation = popping;

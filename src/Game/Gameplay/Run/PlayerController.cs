@@ -291,7 +291,7 @@ public sealed class PlayerController : Behaviour
 
     private void Steer()
     {
-        if (isDino && !Input.GetMouseButton(0))
+        if (isDino && !SteerInput.HoldingRun())
         {
             Halt();
             return;
@@ -300,7 +300,7 @@ public sealed class PlayerController : Behaviour
         DataConfig data = Gameplay.Instance.dataConfig;
         FixedTouchField touchField = Gameplay.Instance.touchField;
         touchField.Refresh();
-        moveInput = touchField.TouchDist.X;
+        moveInput = touchField.TouchDist.X + SteerInput.DragDistance();
         variable = moveInput * data.playerModelHorizontalSpeed * Time.smoothDeltaTime;
         Transform squad = childController.transform;
         Vector3 local = squad.localPosition;
