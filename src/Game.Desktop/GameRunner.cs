@@ -80,7 +80,7 @@ public sealed class GameRunner
         try
         {
             UseSettings(world, options);
-            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot });
+            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, show = options.show, splash = !options.headless });
             _registerContent(world);
             if (options.level is int level)
             {

@@ -21,6 +21,7 @@ public static class GameContent
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SettingUIBuilder.Register(world);
+        CheatMenuBuilder.Register(world);
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
@@ -43,6 +44,11 @@ public static class GameContent
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
         BootSceneBuilder.AddSceneManager();
+        CheatMenuBuilder.Add();
+        if (LaunchSettings.Of(World.RequireCurrent()).splash)
+        {
+            SplashBuilder.Add();
+        }
         PauseUIBuilder.Add();
     }
 }
