@@ -15,7 +15,9 @@ public class DinoGridTests
     public void The_dinosaurs_walk_onto_the_grid_from_the_second_slot_on_unless_a_gunner_took_the_first(
         bool gunnerInPlay, int[] levels, string slots, bool[] onGrid)
     {
-        using var run = new RunWorld();
+        using var run = new RunWorld(profileLevel: 5);
+        // The first grid's tutorial would put its own gun on the first free slot.
+        PlayerPrefs.SetInt(TutorialController.DoneKey, 1);
         run.OpenLevel(TestLevels.Straight(TypeFinish.Type3, dino: true));
         EngineObject.FindObjectOfType<CanvasController>()!.OnDragStart();
         run.StepSeconds(0.6f);
@@ -52,7 +54,9 @@ public class DinoGridTests
     [Fact]
     public void A_dinosaur_reaching_the_grid_after_the_fight_has_begun_goes_into_it()
     {
-        using var run = new RunWorld();
+        using var run = new RunWorld(profileLevel: 5);
+        // The first grid's tutorial would put its own gun on the first free slot.
+        PlayerPrefs.SetInt(TutorialController.DoneKey, 1);
         run.OpenLevel(TestLevels.Straight(TypeFinish.Type3, dino: true));
         EngineObject.FindObjectOfType<CanvasController>()!.OnDragStart();
         run.StepSeconds(0.6f);
