@@ -85,7 +85,14 @@ public sealed class GameRunner
         {
             UseSettings(world, options);
             GameSettings.RequirePassphrase(world);
-            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot, levels = options.levels ?? 1, show = options.show, splash = !options.headless });
+            LaunchSettings.Use(world, new LaunchSettings
+            {
+                bot = options.bot,
+                levels = options.levels ?? 1,
+                show = options.show,
+                quitAfterShow = options.show is not null && options.screenshot is not null && options.frames is null,
+                splash = !options.headless,
+            });
             _registerContent(world);
             KeepFewRecordsInMemory(world);
             _checkContent?.Invoke(world);

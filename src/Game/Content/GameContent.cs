@@ -33,6 +33,7 @@ public static class GameContent
         GameplaySceneBuilder.Register(world);
         SquadContent.Register(world);
         ObstacleContent.Register(world);
+        DinoContent.Register(world);
         BossTemplate.Register(world);
     }
 

@@ -19,6 +19,9 @@ public sealed record LaunchSettings
     /// <summary>A screen or popup to open over the level once it stands (<see cref="ScreenShowcase"/>).</summary>
     public string? show { get; init; }
 
+    /// <summary>The shown screen ends the program once it has stood open for its measured second (the program saves a screenshot then).</summary>
+    public bool quitAfterShow { get; init; }
+
     public static LaunchSettings Of(World world) => _settings.Of(world);
 
     /// <summary>Sets what <paramref name="world"/>'s content reads; call before the first scene loads.</summary>

@@ -16,7 +16,9 @@ public static class RunAids
         }
         if (launch.show is { } show)
         {
-            gameplay.AddComponent<ScreenShowcase>().screen = show;
+            ScreenShowcase showcase = gameplay.AddComponent<ScreenShowcase>();
+            showcase.screen = show;
+            showcase.quitWhenMeasured = launch.quitAfterShow;
         }
     }
 }

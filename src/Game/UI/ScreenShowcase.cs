@@ -26,6 +26,9 @@ public sealed class ScreenShowcase : Behaviour
 
     public string screen = "HomeUI";
 
+    /// <summary>Quit once the second after opening is measured, so a screenshot shows the screen however fast the machine runs.</summary>
+    public bool quitWhenMeasured;
+
     private float _since = -1f;
     private bool _opened;
 
@@ -119,6 +122,10 @@ public sealed class ScreenShowcase : Behaviour
             slowestFrame = _slowest;
             bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSteady) / (MeasuredFrames - SteadyFrom);
             Debug.Log($"Screen {screen}: slowest frame in the second after opening {_slowest * 1000f:F1} ms; {bytesPerFrame} B per frame once open.");
+            if (quitWhenMeasured)
+            {
+                Application.Quit();
+            }
         }
     }
 }

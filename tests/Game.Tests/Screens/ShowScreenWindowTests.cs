@@ -40,7 +40,7 @@ public class ShowScreenWindowTests
         using var harness = new ProgramHarness();
         string shot = Path.Combine(harness.root, name + ".png");
 
-        int code = harness.Run(["--data-dir", harness.dataDir, "--level", "3", "--seed", "5", "--show", name, "--frames", "200", "--screenshot", shot]);
+        int code = harness.Run(["--data-dir", harness.dataDir, "--level", "3", "--seed", "5", "--show", name, "--screenshot", shot]);
 
         Assert.True(code == 0, harness.error);
         Raylib_cs.Image image = Rl.LoadImage(shot);

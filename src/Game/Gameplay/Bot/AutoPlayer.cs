@@ -68,6 +68,7 @@ public sealed class AutoPlayer : Behaviour
 
     private readonly TrackSurvey _survey = new();
     private readonly SteeringPlanner _planner = new();
+    private readonly SlideWait _slideWait = new();
     private readonly GridPlayer _gridPlayer = new();
     private Func<GameObject, bool> _clickTarget = null!;
     private InputState? _input;
@@ -269,6 +270,14 @@ public sealed class AutoPlayer : Behaviour
             case Gameplay.State.Goal when _gameplay.isGoal && PressFightButton(input):
                 return;
         }
+        if (LetsGoForSlider(Time.unscaledTime))
+        {
+            if (_pressed)
+            {
+                Feed(input, false);
+            }
+            return;
+        }
         if (!_pressed)
         {
             if (FieldPoint(input, out Vector2 start))
@@ -287,6 +296,23 @@ public sealed class AutoPlayer : Behaviour
         }
         _pointer.X += SteeringDrag();
         Feed(input, true);
+    }
+
+    /// <summary>On a dino level, lifting the pointer stops the squad: the player does so to let a harmful slider right ahead pass.</summary>
+    private bool LetsGoForSlider(float now)
+    {
+        PlayerController runner = _gameplay.playerController;
+        if (!runner.isDino || _gameplay.state != Gameplay.State.Play)
+        {
+            return false;
+        }
+        ChildController squad = runner.childController;
+        if (CollectUnits(squad, out float unitMin, out float unitMax) == 0)
+        {
+            return false;
+        }
+        float offset = squad.transform.localPosition.X;
+        return _slideWait.ShouldWait(_survey, runner, offset + unitMin - TrackSurvey.UnitHalfWidth, offset + unitMax + TrackSurvey.UnitHalfWidth, now);
     }
 
     /// <summary>The drag, in pixels, that moves the squad this frame toward the planner's offset.</summary>

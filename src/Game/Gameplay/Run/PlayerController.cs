@@ -229,10 +229,16 @@ public sealed class PlayerController : Behaviour
         {
             return;
         }
-        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal && childController.listChar2048s.Count > 0)
+        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal
+            && (childController.listChar2048s.Count > 0 || childController.listCharDino2048s.Count > 0))
         {
             Gameplay.Instance.Win();
             return;
+        }
+        List<DinoRun> dinos = childController.listCharDino2048s;
+        for (int i = dinos.Count - 1; i >= 0; i = Math.Min(i - 1, dinos.Count - 1))
+        {
+            dinos[i].Dead(DinoRun.TypeDead.Drop);
         }
         List<Char2048> units = childController.listChar2048s;
         for (int i = units.Count - 1; i >= 0; i = Math.Min(i - 1, units.Count - 1))
