@@ -18,6 +18,9 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
     public RenderStats lastFrame { get; private set; }
 
+    /// <summary>Frames drawn since the host was made, and their instanced draw calls and batch flushes in all, for per-frame means.</summary>
+    public RenderTotals totals { get; private set; }
+
     /// <summary>The OpenGL renderer of the last window opened, as its driver names it (null where it could not be read).</summary>
     public string? glRenderer { get; private set; }
 
@@ -30,6 +33,7 @@ public sealed class RaylibHost : IGameHost
     public int Run(World world, HostOptions options)
     {
         OpenWindow(options);
+        ImmediateBatch.Install();
         try
         {
             // Declared first so it is released last, after the scene renderer, as the window's last users go.
@@ -39,6 +43,7 @@ public sealed class RaylibHost : IGameHost
         }
         finally
         {
+            ImmediateBatch.Release();
             Rl.CloseWindow();
         }
     }
@@ -69,15 +74,19 @@ public sealed class RaylibHost : IGameHost
     private bool DrawFrame(World world, SceneRenderer renderer, UiPainter ui, ViewLayout view, string? screenshotPath)
     {
         Rl.BeginDrawing();
+        ImmediateBatch.BeginFrame();
         Rl.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(world, view);
         ui.Draw(world, view.x, view.y, view.width, view.height);
         lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount,
-            renderer.gpuMeshes, renderer.gpuTextures + ui.textureCount, renderer.meshUploads);
+            renderer.gpuMeshes, renderer.gpuTextures + ui.textureCount, renderer.meshUploads, 0);
         if (screenshotPath is not null)
         {
             FrameCapture.Save(screenshotPath);
         }
+        ImmediateBatch.Flush();
+        lastFrame = lastFrame with { flushes = ImmediateBatch.flushes };
+        totals = totals.Add(lastFrame);
         Rl.EndDrawing();
         return screenshotPath is not null;
     }

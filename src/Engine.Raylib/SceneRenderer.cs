@@ -54,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Draw3D(World world, Camera camera, ViewLayout view)
     {
         float aspect = view.width / (float)view.height;
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.Viewport(view.x, Rl.GetRenderHeight() - (view.y + view.height), view.width, view.height);
         BeginCamera(camera, aspect);
         Rlgl.EnableDepthTest();
@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         _batcher.DrawBlended(_gpu, _shader);
         _effects.Draw(world.renderables, camera, _gpu);
 
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         EndCamera();
