@@ -2,7 +2,7 @@ namespace Bench;
 
 /// <summary>
 /// Benchmarks: <c>engine</c> (a headless busy frame), <c>run [extra fire rate] [measured frames]</c> (the heaviest moment of a
-/// run of the game, headless), <c>window</c> (lit primitives and labels in a real window; needs a display, e.g. under
+/// run of the game, headless), <c>dino [measured frames]</c> (a dino level's heaviest moment, headless), <c>window</c> (lit primitives and labels in a real window; needs a display, e.g. under
 /// xvfb-run), <c>boss [measured frames]</c> (a boss run of 50 gunners against 6 bosses, headless), <c>boss-window [uncapped] [screenshot]</c>
 /// (the same fight in a real window), <c>grid [measured frames]</c> (a merge-grid fight of 12 guns against 6 bosses, headless),
 /// <c>grid-window [uncapped] [screenshot]</c> (the same fight in a real window). With no argument, the engine and run benchmarks run, then the window one when a display is there.
@@ -21,6 +21,9 @@ public static class Program
                 RunBenchmark.Run(
                     args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunBenchmark.ExtraFireRate,
                     args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : RunBenchmark.MeasuredFrames);
+                return 0;
+            case "dino":
+                DinoBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : DinoBenchmark.MeasuredFrames);
                 return 0;
             case "window":
                 WindowBenchmark.Run();
@@ -51,7 +54,7 @@ public static class Program
                 }
                 return 0;
             default:
-                Console.Error.WriteLine($"error: unknown benchmark '{mode}'; use engine, run, window, boss, boss-window, grid, grid-window or all");
+                Console.Error.WriteLine($"error: unknown benchmark '{mode}'; use engine, run, dino, window, boss, boss-window, grid, grid-window or all");
                 return 2;
         }
     }

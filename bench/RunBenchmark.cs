@@ -46,11 +46,11 @@ public static class RunBenchmark
     }
 
     /// <summary>
-    /// A headless game booted into the gameplay scene of the level file <paramref name="levelText"/>; its ad network
-    /// fills the given share of requests at once (all: nothing waits to load again; none: an interstitial's
-    /// continuation runs at once).
+    /// A headless game booted into the gameplay scene at profile level <paramref name="profileLevel"/>: its level of
+    /// the list, or the level file <paramref name="levelText"/> in its place. Its ad network fills the given share of
+    /// requests at once (all: nothing waits to load again; none: an interstitial's continuation runs at once).
     /// </summary>
-    internal static World BootGame(string levelText, float adFillRate = 1f)
+    internal static World BootGame(string? levelText, float adFillRate = 1f, int profileLevel = 1)
     {
         var world = new World(new WorldSettings
         {
@@ -60,8 +60,11 @@ public static class RunBenchmark
         });
         GameSettings.Use(world, GameSettings.Read(world) with { offline = false, adFillRate = adFillRate, adLoadDelay = 0f });
         GameContent.Register(world);
-        Profile.Level = 1;
-        LevelContent.RegisterLevel(world, LevelManager.Levels[0], levelText);
+        Profile.Level = profileLevel;
+        if (levelText is not null)
+        {
+            LevelContent.RegisterLevel(world, LevelManager.Levels[profileLevel - 1], levelText);
+        }
         SceneLoader.LoadScene(GameContent.BootScene);
         for (int i = 0; i < 600 && !(Gameplay.HasInstance && Level.Ins is not null); i++)
         {

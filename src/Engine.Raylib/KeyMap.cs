@@ -7,6 +7,20 @@ internal static class KeyMap
 {
     public static readonly (KeyCode key, KeyboardKey raylib)[] Pairs = Build();
 
+    /// <summary>The engine key of each Raylib key code (None where the engine has none).</summary>
+    public static readonly KeyCode[] ByRaylibKey = Index(Pairs);
+
+    private static KeyCode[] Index((KeyCode key, KeyboardKey raylib)[] pairs)
+    {
+        // Raylib's key codes stay below 512 (GLFW's highest is 348).
+        var byKey = new KeyCode[512];
+        foreach ((KeyCode key, KeyboardKey raylib) in pairs)
+        {
+            byKey[(int)raylib] = key;
+        }
+        return byKey;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var pairs = new List<(KeyCode, KeyboardKey)>
@@ -22,6 +36,9 @@ internal static class KeyMap
             (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.LeftShift, KeyboardKey.LeftShift),
             (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+            (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Pause, KeyboardKey.Pause),
         };
         for (int i = 0; i <= 9; i++)
         {

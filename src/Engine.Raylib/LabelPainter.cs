@@ -146,7 +146,8 @@ internal sealed unsafe class LabelPainter : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), 0, 0, 1);
+        // In framebuffer pixels, as Raylib's own 2D projection: the model view scales the window's units to them.
+        Rlgl.Ortho(0, Rl.GetRenderWidth(), Rl.GetRenderHeight(), 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();

@@ -6,20 +6,38 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a resizable desktop window drawn with Raylib. Each frame: feed the mouse (as the
-/// touch pointer) and keys, step the world by the real frame time, draw the 3D scene and the UI into
-/// the letterboxed 9:16 view. Stops after <see cref="HostOptions.frames"/> frames, when the window is
-/// closed or when the world asks to quit; with <see cref="HostOptions.screenshotPath"/> the last frame
-/// drawn is saved there.
+/// touch pointer), keys and gamepad, step the world by the real frame time, draw the 3D scene and the
+/// UI into the letterboxed 9:16 view. F11 and Alt+Enter switch between the window and a borderless
+/// full screen. Stops after <see cref="HostOptions.frames"/> frames, when the window is closed, when the
+/// world asks to quit or when the stop token is cancelled; with <see cref="HostOptions.screenshotPath"/>
+/// the last frame drawn is saved there. With <see cref="HostOptions.playedByPerson"/> the world and its
+/// sound hold still while the window is out of focus or minimised, and the window's placement is kept
+/// in the world's preferences and restored at the next start.
 /// </summary>
 public sealed class RaylibHost : IGameHost
 {
     private const int DefaultFrameRate = 60;
+
+    /// <summary>How many first frames go on looking for the window on the X server if it was not found at once.</summary>
+    private const int PointerReaderTries = 30;
+
+    private readonly CancellationToken _stop;
+    private WindowPlacement _windowed;
+    private bool _fullscreen;
+
+    public RaylibHost(CancellationToken stop = default) => _stop = stop;
 
     /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
     public RenderStats lastFrame { get; private set; }
 
     /// <summary>Frames drawn since the host was made, and their instanced draw calls and batch flushes in all, for per-frame means.</summary>
     public RenderTotals totals { get; private set; }
+
+    /// <summary>Whether the mouse came in order from the X server (rather than Raylib's state once a frame).</summary>
+    public bool orderedPointer { get; private set; }
+
+    /// <summary>Whether the window fills the screen.</summary>
+    public bool fullscreen => _fullscreen;
 
     /// <summary>The OpenGL renderer of the last window opened, as its driver names it (null where it could not be read).</summary>
     public string? glRenderer { get; private set; }
@@ -32,8 +50,10 @@ public sealed class RaylibHost : IGameHost
 
     public int Run(World world, HostOptions options)
     {
+        WindowPlacement? saved = options.playedByPerson ? WindowPlacement.Load(world.preferences) : null;
         OpenWindow(options);
         ImmediateBatch.Install();
+        DressWindow(options, saved);
         try
         {
             // Declared first so it is released last, after the scene renderer, as the window's last users go.
@@ -43,6 +63,10 @@ public sealed class RaylibHost : IGameHost
         }
         finally
         {
+            if (options.playedByPerson)
+            {
+                (_windowed with { fullscreen = _fullscreen }).Save(world.preferences);
+            }
             ImmediateBatch.Release();
             Rl.CloseWindow();
         }
@@ -53,22 +77,53 @@ public sealed class RaylibHost : IGameHost
         int frames = 0;
         int appliedRate = int.MinValue;
         bool saved = false;
-        while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested)
+        var focusPause = new FocusPause(world);
+        InputFeeder? feeder = null;
+        try
         {
-            int rate = ApplyFrameRate(options.frameRateCap ?? world.targetFrameRate, ref appliedRate);
-            var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            InputFeeder.Feed(world.input, view);
-            float dt = Rl.GetFrameTime();
-            world.Step(dt > 0f ? dt : 1f / (rate > 0 ? rate : DefaultFrameRate));
-            frames++;
-            bool last = options.frames is int l && frames >= l;
-            saved |= DrawFrame(world, renderer, ui, view, last ? options.screenshotPath : null);
+            feeder = new InputFeeder(X11PointerReader.Open());
+            while (!(options.frames is int limit && frames >= limit) && !Rl.WindowShouldClose() && !world.quitRequested && !_stop.IsCancellationRequested)
+            {
+                int rate = ApplyFrameRate(options.frameRateCap ?? world.targetFrameRate, ref appliedRate);
+                feeder = RetryOrderedPointer(feeder, frames);
+                var view = ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                if (options.playedByPerson && focusPause.Hold(!Rl.IsWindowFocused() || Rl.IsWindowMinimized()))
+                {
+                    DrawFrame(world, renderer, ui, view, null);
+                    continue;
+                }
+                feeder.Feed(world.input, view);
+                ToggleFullscreenOnRequest(world.input);
+                float dt = Rl.GetFrameTime();
+                world.Step(dt > 0f ? dt : 1f / (rate > 0 ? rate : DefaultFrameRate));
+                frames++;
+                RememberWindowed();
+                bool last = options.frames is int l && frames >= l;
+                saved |= DrawFrame(world, renderer, ui, view, last ? options.screenshotPath : null);
+            }
+        }
+        finally
+        {
+            focusPause.Hold(false);
+            feeder?.Dispose();
         }
         if (!saved && options.screenshotPath is string path)
         {
             DrawFrame(world, renderer, ui, ViewLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()), path);
         }
         return frames;
+    }
+
+    /// <summary>In the first frames, looks again for the window on the X server if it was not found at once.</summary>
+    private InputFeeder RetryOrderedPointer(InputFeeder feeder, int frames)
+    {
+        if (!feeder.ordered && frames < PointerReaderTries && X11PointerReader.Open() is { } reader)
+        {
+            feeder.Dispose();
+            feeder = new InputFeeder(reader);
+        }
+        orderedPointer = feeder.ordered;
+        return feeder;
     }
 
     private bool DrawFrame(World world, SceneRenderer renderer, UiPainter ui, ViewLayout view, string? screenshotPath)
@@ -103,19 +158,51 @@ public sealed class RaylibHost : IGameHost
         return wanted;
     }
 
+    private void ToggleFullscreenOnRequest(InputState input)
+    {
+        bool alt = input.WasKeyHeld(KeyCode.LeftAlt) || input.WasKeyHeld(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Return)))
+        {
+            SetFullscreen(!_fullscreen);
+        }
+    }
+
+    /// <summary>Switches a borderless window over the whole monitor on or off; the view stays letterboxed in it.</summary>
+    private void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen)
+        {
+            return;
+        }
+        Rl.ToggleBorderlessWindowed();
+        _fullscreen = on;
+    }
+
+    /// <summary>Keeps the windowed size and position, the ones to save and to return to.</summary>
+    private void RememberWindowed()
+    {
+        if (_fullscreen || Rl.IsWindowMinimized())
+        {
+            return;
+        }
+        System.Numerics.Vector2 position = Rl.GetWindowPosition();
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+    }
+
     /// <summary>
     /// Opens the window without multisampling and reads which GL driver draws it; on a hardware driver it opens
     /// again with 4x multisampling, which a window can only be given when it is made.
     /// </summary>
     private void OpenWindow(HostOptions options)
     {
-        OpenWindow(options, ConfigFlags.ResizableWindow);
+        const ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        OpenWindow(options, flags);
         glRenderer = GlDriver.RendererName();
         multisamples = 0;
         if (!GlDriver.IsSoftware(glRenderer))
         {
             Rl.CloseWindow();
-            OpenWindow(options, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            OpenWindow(options, flags | ConfigFlags.Msaa4xHint);
             multisamples = 4;
         }
     }
@@ -135,5 +222,33 @@ public sealed class RaylibHost : IGameHost
             throw new EngineException($"Cannot open a window on DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
         }
         Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Gives the open window its icon, and the placement it was saved with, if any.</summary>
+    private void DressWindow(HostOptions options, WindowPlacement? saved)
+    {
+        WindowIcon.Apply();
+        System.Numerics.Vector2 position = Rl.GetWindowPosition();
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, Math.Max(1, options.width), Math.Max(1, options.height), false);
+        if (saved is WindowPlacement placement)
+        {
+            Restore(placement, options);
+        }
+    }
+
+    /// <summary>Puts the window where it was saved, fitted to the monitor; a size given on the command line wins.</summary>
+    private void Restore(WindowPlacement placement, HostOptions options)
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        System.Numerics.Vector2 origin = Rl.GetMonitorPosition(monitor);
+        if (options.sizeGiven)
+        {
+            placement = placement with { width = _windowed.width, height = _windowed.height };
+        }
+        WindowPlacement fitted = placement.FitTo((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        Rl.SetWindowSize(fitted.width, fitted.height);
+        Rl.SetWindowPosition(fitted.x, fitted.y);
+        _windowed = fitted with { fullscreen = false };
+        SetFullscreen(fitted.fullscreen);
     }
 }

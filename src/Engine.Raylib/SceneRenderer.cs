@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher = new();
     private readonly EffectPainter _effects = new();
     private readonly LabelPainter _labels = new();
+    private Matrix4x4 _windowModelView = Matrix4x4.Identity;
 
     /// <param name="keepUnusedFrames">How many frames a mesh or texture stays on the GPU after it was last drawn.</param>
     public SceneRenderer(int keepUnusedFrames = GpuResources.DefaultKeepFrames)
@@ -58,7 +59,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         float aspect = view.width / (float)view.height;
         ImmediateBatch.Flush();
-        Rlgl.Viewport(view.x, Rl.GetRenderHeight() - (view.y + view.height), view.width, view.height);
+        // The view is in the window's units, the viewport in the framebuffer's pixels (more of them on a high-DPI screen).
+        float pixels = Rl.GetRenderHeight() / (float)Math.Max(1, Rl.GetScreenHeight());
+        Rlgl.Viewport((int)(view.x * pixels), Rl.GetRenderHeight() - (int)((view.y + view.height) * pixels),
+            (int)(view.width * pixels), (int)(view.height * pixels));
         BeginCamera(camera, aspect);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -88,8 +92,10 @@ internal sealed class SceneRenderer : IDisposable
     private static float FogEnd(RenderEnvironment settings) =>
         settings.fog && settings.skybox is { texture: null } ? settings.fogEndDistance : float.PositiveInfinity;
 
-    private static void BeginCamera(Camera camera, float aspect)
+    private void BeginCamera(Camera camera, float aspect)
     {
+        // Raylib's 2D matrix (it scales the window's units to pixels on a high-DPI screen), put back after.
+        _windowModelView = Rlgl.GetMatrixModelview();
         Matrix4x4 projection = Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
         projection.M11 = -projection.M11;
         Vector3 eye = camera.transform.position;
@@ -103,12 +109,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view);
     }
 
-    private static void EndCamera()
+    private void EndCamera()
     {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(_windowModelView);
     }
 
     public void Dispose()

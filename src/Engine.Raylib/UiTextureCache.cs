@@ -5,7 +5,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// GPU copies of the engine's textures for the UI, uploaded on first use and again whenever a texture's
-/// version changes, and released once no graphic has drawn them for a while.
+/// version changes, and released once no graphic has drawn them for a while (unless the texture asks to
+/// be kept loaded).
 /// </summary>
 internal sealed class UiTextureCache
 {
@@ -24,12 +25,12 @@ internal sealed class UiTextureCache
     {
         if (!_entries.TryGet(source, out RTexture texture, out int version))
         {
-            return _entries.Store(source, Upload(source), source.version);
+            return _entries.Store(source, Upload(source), source.version, source.keepLoaded);
         }
         if (version != source.version)
         {
             Refresh(texture, source);
-            _entries.Store(source, texture, source.version);
+            _entries.Store(source, texture, source.version, source.keepLoaded);
         }
         return texture;
     }
@@ -39,22 +40,24 @@ internal sealed class UiTextureCache
 
     public void Unload() => _entries.Clear();
 
+    /// <summary>Uploads the texture with its whole mip chain, built on the CPU (<see cref="MipChain"/>), and trilinear filtering.</summary>
     private static unsafe RTexture Upload(Rendering.Texture2D source)
     {
         RTexture texture;
-        fixed (byte* pixels = source.pixels)
+        byte[] chain = MipChain.Build(source.pixels, source.width, source.height, out int levels);
+        fixed (byte* pixels = chain)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = source.width,
                 Height = source.height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
         }
-        Smooth(ref texture);
+        RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         return texture;
     }
 

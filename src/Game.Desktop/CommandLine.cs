@@ -36,6 +36,8 @@ public static class CommandLine
           --scene NAME       scene to open (default: {GameContent.DefaultScene})
           --level N          level to play (N >= 1)
           --bot              an automatic player plays
+          --show NAME        open one screen or popup over the level as the save stands, for
+                             screenshots: {string.Join(", ", ScreenShowcase.Names)}
           --offline          play as if the machine had no network (no ads load)
           --ad-fill-rate X   share of ad loads the desktop ad network fills, 0 to 1
                              (default: "adFillRate" of assets/settings.json)
@@ -49,6 +51,10 @@ public static class CommandLine
         70 internal error (trace in crash.log in the data folder).
 
         """;
+
+    private static string ShowName(string name) =>
+        ScreenShowcase.IsKnown(name) ? name
+            : throw new CommandLineException($"--show: unknown screen '{name}'; the screens are {string.Join(", ", ScreenShowcase.Names)}");
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +83,7 @@ public static class CommandLine
                 "--data-dir" => options with { dataDir = Text(name, Value(args, ref i, inline, name, "a folder"), "a folder") },
                 "--scene" => options with { scene = Text(name, Value(args, ref i, inline, name, "a scene name"), "a scene name") },
                 "--screenshot" => options with { screenshot = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
+                "--show" => options with { show = ShowName(Value(args, ref i, inline, name, "a screen name")) },
                 "--summary" => options with { summary = Text(name, Value(args, ref i, inline, name, "a file"), "a file") },
                 "--fps" => options with { fps = Whole(name, Value(args, ref i, inline, name, WholeNumber), 0, MaxFrameRate) },
                 "--frames" => options with { frames = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },

@@ -81,7 +81,13 @@ public sealed class GameRunner
         try
         {
             UseSettings(world, options);
-            LaunchSettings.Use(world, new LaunchSettings { bot = options.bot });
+            LaunchSettings.Use(world, new LaunchSettings
+            {
+                bot = options.bot,
+                show = options.show,
+                quitAfterShow = options.show is not null && options.screenshot is not null && options.frames is null,
+                splash = !options.headless,
+            });
             _registerContent(world);
             if (options.level is int level)
             {
@@ -137,12 +143,15 @@ public sealed class GameRunner
         width = options.width ?? new HostOptions().width,
         height = options.height ?? new HostOptions().height,
         title = WindowTitle,
+        sizeGiven = options.width is not null || options.height is not null,
+        playedByPerson = IsPlayedByPerson(options),
     };
 
     /// <returns>The frames the host ran.</returns>
     private int RunHost(World world, LaunchOptions options)
     {
         HostOptions hostOptions = HostOptionsFor(options);
+        using var signals = new QuitSignals();
         if (!options.headless)
         {
             world.audio.UseBackend(RaylibAudioBackend.CreateOrSilent(world.log));
@@ -152,7 +161,7 @@ public sealed class GameRunner
             }
             // Switching the backend ends what was playing, so the background track starts only now.
             SoundManager.ResumeMusic();
-            var host = new RaylibHost();
+            var host = new RaylibHost(signals.token);
             int frames = host.Run(world, hostOptions);
             _drawing = host.totals;
             return frames;
@@ -161,29 +170,12 @@ public sealed class GameRunner
         {
             _error.WriteLine("note: running headless until the game quits; press Ctrl+C to stop");
         }
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) => StopOnFirstCancel(stop, e);
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            return new HeadlessHost(stop.Token).Run(world, hostOptions);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        return new HeadlessHost(signals.token).Run(world, hostOptions);
     }
 
-    /// <summary>The first Ctrl+C ends the loop so the world still shuts down properly; a second one kills the process.</summary>
-    private static void StopOnFirstCancel(CancellationTokenSource stop, ConsoleCancelEventArgs e)
-    {
-        if (stop.IsCancellationRequested)
-        {
-            return;
-        }
-        e.Cancel = true;
-        stop.Cancel();
-    }
+    /// <summary>A run with a frame limit, a screenshot or the automatic player is a script's, not a person's.</summary>
+    internal static bool IsPlayedByPerson(LaunchOptions options) =>
+        !options.headless && options.frames is null && options.screenshot is null && !options.bot;
 
     /// <summary>Ends the world without letting a second failure hide the first one.</summary>
     private static void DisposeAfterFailure(World world)

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public int? level { get; init; }
     public bool bot { get; init; }
 
+    /// <summary>The screen or popup to open over the level (<see cref="ScreenShowcase.Names"/>).</summary>
+    public string? show { get; init; }
+
     /// <summary>Frames per second the window holds (0 = uncapped) in place of the game's 60.</summary>
     public int? fps { get; init; }
     public string? summary { get; init; }

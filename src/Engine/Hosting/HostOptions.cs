@@ -17,6 +17,15 @@ public sealed class HostOptions
     /// <summary>Frames per second a window host holds whatever the world asks (0 = as fast as possible); null follows the world's target frame rate.</summary>
     public int? frameRateCap { get; init; }
 
+    /// <summary>Whether <see cref="width"/> and <see cref="height"/> were asked for (they then win over a saved window size).</summary>
+    public bool sizeGiven { get; init; }
+
+    /// <summary>
+    /// A person plays this run (not a scripted or automatic one): a window host holds the world while its
+    /// window is out of focus, and keeps the window's placement in the preferences.
+    /// </summary>
+    public bool playedByPerson { get; init; }
+
     /// <summary>The frame time of a headless run, in seconds.</summary>
     public float headlessFrameTime { get; init; } = 1f / 60f;
 }

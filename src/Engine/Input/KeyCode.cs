@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Keys the host reports. Escape doubles as the phone's back key.</summary>
+/// <summary>Keys and gamepad buttons the host reports. Escape doubles as the phone's back key.</summary>
 public enum KeyCode
 {
     None,
@@ -18,5 +18,17 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift,
     LeftControl,
+    LeftAlt,
+    RightAlt,
+    Pause,
+
+    /// <summary>The gamepad's bottom face button (A).</summary>
+    JoystickButton0,
+
+    /// <summary>The gamepad's right face button (B).</summary>
+    JoystickButton1,
+
+    /// <summary>The gamepad's Start button.</summary>
+    JoystickButton7,
     Mouse0,
 }

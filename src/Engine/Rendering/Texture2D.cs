@@ -26,6 +26,9 @@ public sealed class Texture2D
     public byte[] pixels { get; }
     public int version { get; private set; }
 
+    /// <summary>Whether the renderer keeps its GPU copy once made, even while nothing draws it (pictures the whole program shares).</summary>
+    public bool keepLoaded { get; set; }
+
     public void SetPixel(int x, int y, Color color)
     {
         int i = (y * width + x) * 4;

@@ -15,6 +15,7 @@ internal static class EventDispatch
     public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
     public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
     public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    public static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, e) => h.OnScroll(e);
 
     /// <summary>The first object from <paramref name="from"/> up its parents that handles <typeparamref name="T"/>.</summary>
     public static GameObject? FindHandler<T>(GameObject? from) where T : class, IEventSystemHandler

@@ -10,11 +10,15 @@ namespace Engine.UI;
 /// <see cref="IPointerDownHandler.OnPointerDown"/> and becomes the pressed object (or, lacking one, the
 /// nearest click handler); the nearest drag handler becomes the drag target.</item>
 /// <item>Move while held: past <see cref="pixelDragThreshold"/> the drag target gets begin-drag, then drag
-/// on each frame the pointer moves; if it is not the pressed object, the press ends there (pointer up,
+/// on each move (moves that follow each other within a frame count as one); if it is not the pressed object, the press ends there (pointer up,
 /// no click).</item>
 /// <item>Up: the pressed object gets pointer up, then a click if the pointer is still over it (over the
 /// same click handler) and no drag took over, then the drag target gets end-drag.</item>
+/// <item>Wheel: the nearest scroll handler at or above the graphic under the pointer gets
+/// <see cref="IScrollHandler.OnScroll"/>.</item>
 /// </list>
+/// The pointer's presses, moves and releases are routed one by one in the order they came, so a press,
+/// move and release between two frames still make a click or a drag.
 /// One <see cref="PointerEventData"/> is reused; a frame allocates nothing.
 /// </summary>
 public sealed class EventSystem
@@ -71,28 +75,86 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether a press at the middle of <paramref name="target"/> would land on it (or on one of its
+    /// children): it is shown and nothing that catches the pointer covers it there.
+    /// </summary>
+    public bool IsReachable(GameObject target)
+    {
+        if (!EngineObject.IsAlive(target) || !target.activeInHierarchy || target.transform is not RectTransform rect)
+        {
+            return false;
+        }
+        Graphic? hit = Raycast(rect.GetScreenRect().center);
+        for (Transform? t = hit?.transform; t is not null; t = t.parent)
+        {
+            if (t == rect)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Routes the frame's pointer events, each with the graphic under it at its own position, then the wheel.</summary>
     internal void Process()
     {
         InputState input = world.input;
-        RefreshHover();
         PointerEventData e = _pointer;
-        e.Reset();
+        Vector2 previous = e.position;
+        for (int i = 0; i < input.pointerEventCount; i++)
+        {
+            PointerEvent pointerEvent = input.GetPointerEvent(i);
+            if (pointerEvent.kind == PointerEventKind.Move && i + 1 < input.pointerEventCount
+                && input.GetPointerEvent(i + 1).kind == PointerEventKind.Move)
+            {
+                continue;
+            }
+            e.Reset();
+            e.delta = pointerEvent.position - previous;
+            previous = pointerEvent.position;
+            Route(e, pointerEvent);
+        }
+        RefreshHover();
         e.position = input.pointerPosition;
-        e.delta = input.pointerDelta;
         e.pointerCurrentRaycast = new RaycastResult(_hover, e.position);
         e.pointerEnter = _hover?.gameObject;
-        if (input.pointerDown)
+        if (input.scrollDelta != Vector2.Zero)
         {
-            Press(e);
+            Scroll(e, input.scrollDelta);
         }
-        if (_pressed)
+    }
+
+    private void Route(PointerEventData e, PointerEvent pointerEvent)
+    {
+        e.position = pointerEvent.position;
+        if (pointerEvent.kind != PointerEventKind.Press && !_pressed)
         {
-            Move(e);
+            return;
         }
-        if (input.pointerUp && _pressed)
+        Graphic? hit = world.input.pointerPresent ? Raycast(e.position) : null;
+        e.pointerCurrentRaycast = new RaycastResult(hit, e.position);
+        e.pointerEnter = hit?.gameObject;
+        switch (pointerEvent.kind)
         {
-            Release(e);
+            case PointerEventKind.Press:
+                Press(e);
+                break;
+            case PointerEventKind.Move when _pressed:
+                Move(e);
+                break;
+            case PointerEventKind.Release when _pressed:
+                Release(e);
+                break;
         }
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler at or above the graphic under the pointer.</summary>
+    private void Scroll(PointerEventData e, Vector2 notches)
+    {
+        e.Reset();
+        e.scrollDelta = notches;
+        EventDispatch.ExecuteHierarchy(e.pointerEnter, e, EventDispatch.Scroll, "OnScroll");
     }
 
     private void RefreshHover()

@@ -17,6 +17,9 @@ public sealed class PointerEventData
     /// <summary>Movement since the previous frame, in screen pixels.</summary>
     public Vector2 delta { get; set; }
 
+    /// <summary>The wheel's turn in notches (y: up is positive), for scroll handlers.</summary>
+    public Vector2 scrollDelta { get; set; }
+
     /// <summary>Where the pointer went down.</summary>
     public Vector2 pressPosition { get; set; }
 

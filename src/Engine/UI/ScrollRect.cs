@@ -7,9 +7,12 @@ namespace Engine.UI;
 /// is set) along the enabled axes. At the ends the content is held (clamped) or stretches and springs back
 /// (elastic); after a release it glides on and slows down (inertia). The viewport clips what it shows.
 /// Positions are read and set as fractions with <see cref="normalizedPosition"/>: 0 is the bottom or left
-/// end, 1 the top or right end. Movement runs in LateUpdate on unscaled time.
+/// end, 1 the top or right end. Movement runs in LateUpdate on unscaled time. The mouse wheel moves the
+/// content by <see cref="scrollSensitivity"/> a notch: turning it down shows what lies below, or to the
+/// right in a view that only scrolls sideways; it stops at the ends.
 /// </summary>
-public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler
 {
     public enum MovementType
     {
@@ -39,6 +42,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public float elasticity { get; set; } = 0.1f;
 
     public bool inertia { get; set; } = true;
+
+    /// <summary>How far one notch of the mouse wheel moves the content, in canvas units.</summary>
+    public float scrollSensitivity { get; set; } = 80f;
 
     /// <summary>The fraction of the glide speed left after one second.</summary>
     public float decelerationRate { get; set; } = 0.135f;
@@ -151,6 +157,25 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     }
 
     public virtual void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        if (content is null || !isActiveAndEnabled || _dragging)
+        {
+            return;
+        }
+        UpdateBounds();
+        // Down on the wheel is forward: the content moves up, or left when the view only scrolls sideways.
+        float forward = -(MathF.Abs(eventData.scrollDelta.Y) >= MathF.Abs(eventData.scrollDelta.X) ? eventData.scrollDelta.Y : eventData.scrollDelta.X);
+        var step = new Vector2(horizontal && !vertical ? -forward : 0f, vertical ? forward : 0f) * scrollSensitivity;
+        _velocity = Vector2.Zero;
+        Vector2 position = content.anchoredPosition + step;
+        if (movementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(step);
+        }
+        SetContentAnchoredPosition(position);
+    }
 
     protected internal override void LateUpdate()
     {

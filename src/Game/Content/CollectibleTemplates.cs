@@ -42,6 +42,9 @@ public static class CollectibleTemplates
     {
         GameObject root = TrackModels.Tagged(new GameObject(LevelTemplateCatalog.BoostJump), TrackTags.BoostJump, Layers.Default);
         TrackModels.Box(root, new Vector3(0f, 0.6f, 0f), new Vector3(13f, 1.2f, 2.4f), isTrigger: true);
+        // Dinosaurs jump at the trigger tagged "Jump".
+        GameObject dinoJump = TrackModels.Tagged(TrackModels.Node("DinoJump", root.transform, Vector3.Zero), TrackTags.Jump, Engine.Physics.Layers.Default);
+        TrackModels.Box(dinoJump, new Vector3(0f, 0.6f, 0f), new Vector3(13f, 1.2f, 2.4f), isTrigger: true);
         GameObject ramp = TrackModels.Part(PrimitiveType.Cube, "Ramp", root.transform, new Vector3(0f, 0.3f, 0f), new Vector3(13f, 0.12f, 2.8f), TrackMaterials.Ramp());
         ramp.transform.localRotation = Quaternion.Euler(-12f, 0f, 0f);
         Material stripe = TrackMaterials.Stripe();

@@ -21,6 +21,7 @@ public static class GameContent
         world.assets.RegisterScene(BootScene, BuildBoot);
         world.assets.RegisterScene(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SettingUIBuilder.Register(world);
+        CheatMenuBuilder.Register(world);
         GameSounds.Register();
         SkyContent.Register(world);
         FinishLineTemplate.Register(world);
@@ -32,15 +33,22 @@ public static class GameContent
         GameplaySceneBuilder.Register(world);
         SquadContent.Register(world);
         ObstacleContent.Register(world);
+        DinoContent.Register(world);
         BossTemplate.Register(world);
     }
 
-    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, and the scene manager with its shields.</summary>
+    /// <summary>The start-up coordinator, the analytics component that delivers events queued during start-up, the scene manager with its shields, and the pause overlay.</summary>
     private static void BuildBoot(WorldScene scene)
     {
         var boot = new GameObject(BootScene);
         boot.AddComponent<GameManager>();
         boot.AddComponent<Analytics>();
         BootSceneBuilder.AddSceneManager();
+        CheatMenuBuilder.Add();
+        if (LaunchSettings.Of(World.RequireCurrent()).splash)
+        {
+            SplashBuilder.Add();
+        }
+        PauseUIBuilder.Add();
     }
 }

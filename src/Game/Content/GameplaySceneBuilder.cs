@@ -144,6 +144,7 @@ public static class GameplaySceneBuilder
         field.gameObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
         gameplay.touchField = field.gameObject.AddComponent<FixedTouchField>();
         field.gameObject.AddComponent<DragBeginTrigger>().target = controller;
+        field.gameObject.AddComponent<SteerStartTrigger>().target = controller;
 
         gameplay.levelText = UiBuilder.CreateText("LevelText", root, Top, new Vector2(0f, -140f), new Vector2(600f, 90f), "Level 1", 64, White);
         Text effect = UiBuilder.CreateText("TextEffCanvas", root, Top, new Vector2(0f, -480f), new Vector2(900f, 120f), "", 80, White);
@@ -151,9 +152,19 @@ public static class GameplaySceneBuilder
         effect.gameObject.SetActive(false);
         runner.textEffCanvas = effect;
 
-        gameplay.settingButton = DebugButtonAt(root, TopLeft, new Vector2(90f, -110f), "SET");
+        gameplay.settingButton = SettingButton(root, TopLeft, new Vector2(100f, -110f));
         gameplay.winButton = DebugButtonAt(root, Left, new Vector2(90f, 120f), "WIN");
         gameplay.loseButton = DebugButtonAt(root, Left, new Vector2(90f, -20f), "LOSE");
+        gameplay.winButton.gameObject.SetActive(false);
+        gameplay.loseButton.gameObject.SetActive(false);
+    }
+
+    /// <summary>A round gear button.</summary>
+    private static Button SettingButton(Transform root, Vector2 anchor, Vector2 position)
+    {
+        Button button = ScreenKit.Button("Setting", root, anchor, position, new Vector2(130f, 130f), "", ScreenKit.PanelBlue);
+        ScreenKit.Icon("Gear", button.transform, ScreenKit.Centre, Vector2.Zero, 96f, ScreenArt.gear);
+        return button;
     }
 
     private static Button DebugButtonAt(Transform root, Vector2 anchor, Vector2 position, string label) =>

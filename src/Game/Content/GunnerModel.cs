@@ -81,14 +81,21 @@ internal static class GunnerModel
         return go;
     }
 
+    /// <summary>The animator controller of the unit models (gunners and dinosaurs share their states).</summary>
+    public static AnimatorController controller => _controller.Current;
+
     /// <summary>A model set: one child per gunner step, made by <paramref name="addLook"/> in the step's colour.</summary>
-    public static GameObject ModelSet(Transform parent, string name, DataConfig data, Action<Transform, ColorConfigByLevel> addLook)
+    public static GameObject ModelSet(Transform parent, string name, DataConfig data, Action<Transform, ColorConfigByLevel> addLook) =>
+        ModelSet(parent, name, data.colorConfig, addLook);
+
+    /// <summary>A model set: one child per step of <paramref name="steps"/>, made by <paramref name="addLook"/> in the step's colour.</summary>
+    public static GameObject ModelSet(Transform parent, string name, IReadOnlyList<ColorConfigByLevel> steps, Action<Transform, ColorConfigByLevel> addLook)
     {
         GameObject set = Child(parent, name);
-        for (int i = 0; i < data.colorConfig.Count; i++)
+        for (int i = 0; i < steps.Count; i++)
         {
             GameObject look = Child(set.transform, "Look" + i);
-            addLook(look.transform, data.colorConfig[i]);
+            addLook(look.transform, steps[i]);
             look.SetActive(false);
         }
         return set;
@@ -125,7 +132,7 @@ internal static class GunnerModel
         return point.transform;
     }
 
-    private static TextMesh Label(Transform root)
+    public static TextMesh Label(Transform root)
     {
         GameObject go = Child(root, LabelName);
         go.transform.localPosition = new Vector3(0f, LabelHeight, 0f);
@@ -139,7 +146,7 @@ internal static class GunnerModel
     }
 
     /// <summary>A one-shot burst that hides its object when it has played out; the object starts hidden.</summary>
-    private static GameObject Burst(Transform root, string name, Color color, Color? alternate, int count)
+    public static GameObject Burst(Transform root, string name, Color color, Color? alternate, int count)
     {
         GameObject go = Child(root, name);
         go.transform.localPosition = new Vector3(0f, 1.2f, 0f);

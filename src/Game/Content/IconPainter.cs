@@ -56,15 +56,49 @@ public sealed class IconPainter
 
     public IconPainter Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
+        // Each edge's distance is signed by the winding before the nearest is taken, so a triangle
+        // given clockwise is as solid as one given counter-clockwise, and nothing outside is covered.
         float winding = MathF.Sign(Cross(b - a, c - a));
-        return Shape(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)), p => winding * MathF.Min(
-            MathF.Min(EdgeDistance(p, a, b), EdgeDistance(p, b, c)), EdgeDistance(p, c, a)), color);
+        return Shape(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)), p => MathF.Min(
+            MathF.Min(winding * EdgeDistance(p, a, b), winding * EdgeDistance(p, b, c)), winding * EdgeDistance(p, c, a)), color);
     }
 
-    /// <summary>Marks the texture as changed and wraps the whole of it in a sprite.</summary>
+    /// <summary>A rectangle with corners rounded to <paramref name="radius"/>.</summary>
+    public IconPainter RoundedRect(Vector2 min, Vector2 max, float radius, Color color)
+    {
+        Vector2 half = (max - min) * 0.5f;
+        Vector2 centre = min + half;
+        float r = MathF.Min(radius, MathF.Min(half.X, half.Y));
+        return Shape(min, max, p =>
+        {
+            Vector2 q = Vector2.Abs(p - centre) - half + new Vector2(r);
+            float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+            return r - outside;
+        }, color);
+    }
+
+    /// <summary>An ellipse with half-axes <paramref name="radii"/>.</summary>
+    public IconPainter Ellipse(Vector2 center, Vector2 radii, Color color) =>
+        Shape(center - radii, center + radii, p =>
+        {
+            Vector2 d = (p - center) / radii;
+            float length = d.Length();
+            return (1f - length) * MathF.Min(radii.X, radii.Y);
+        }, color);
+
+    /// <summary>A ring between <paramref name="inner"/> and <paramref name="outer"/> radii.</summary>
+    public IconPainter Ring(Vector2 center, float inner, float outer, Color color) =>
+        Shape(center - new Vector2(outer), center + new Vector2(outer), p =>
+        {
+            float d = Vector2.Distance(p, center);
+            return MathF.Min(outer - d, d - inner);
+        }, color);
+
+    /// <summary>Marks the texture as changed and wraps the whole of it in a sprite; painted icons stay loaded on the GPU.</summary>
     public Sprite ToSprite()
     {
         texture.Apply();
+        texture.keepLoaded = true;
         return new Sprite(texture.name, texture);
     }
 

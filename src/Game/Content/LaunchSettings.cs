@@ -10,6 +10,15 @@ public sealed record LaunchSettings
     /// <summary>An automatic player plays (<see cref="AutoPlayer"/> on the gameplay object).</summary>
     public bool bot { get; init; }
 
+    /// <summary>The start-up splash shows, and the screens are built once behind it (<see cref="ScreenWarmUp"/>): set for a window.</summary>
+    public bool splash { get; init; }
+
+    /// <summary>A screen or popup to open over the level once it stands (<see cref="ScreenShowcase"/>).</summary>
+    public string? show { get; init; }
+
+    /// <summary>The shown screen ends the program once it has stood open for its measured second (the program saves a screenshot then).</summary>
+    public bool quitAfterShow { get; init; }
+
     public static LaunchSettings Of(World world) => _settings.Of(world);
 
     /// <summary>Sets what <paramref name="world"/>'s content reads; call before the first scene loads.</summary>

@@ -43,6 +43,9 @@ public sealed record GameSettings
         SettingField.Text("attributionRwShown", TokenForm, IsToken, (s, v) => s with { attributionRwShown = v }),
         SettingField.Text("attributionRwWatched", TokenForm, IsToken, (s, v) => s with { attributionRwWatched = v }),
         SettingField.Text("attributionFsShown", TokenForm, IsToken, (s, v) => s with { attributionFsShown = v }),
+        SettingField.Text("storeUrl", WebAddressForm, IsWebAddress, (s, v) => s with { storeUrl = v }),
+        SettingField.Text("privacyUrl", WebAddressForm, IsWebAddress, (s, v) => s with { privacyUrl = v }),
+        SettingField.Text("termsUrl", WebAddressForm, IsWebAddress, (s, v) => s with { termsUrl = v }),
         SettingField.Number("adFillRate", 0f, 1f, (s, v) => s with { adFillRate = v }),
         SettingField.Number("adLoadDelay", 0f, MaxAdLoadDelay, (s, v) => s with { adLoadDelay = v }),
         SettingField.Flag("offline", (s, v) => s with { offline = v }),
@@ -50,6 +53,7 @@ public sealed record GameSettings
 
     private const string LowerHexForm = "16 lowercase hexadecimal digits";
     private const string TokenForm = "6 lowercase letters and digits";
+    private const string WebAddressForm = "an http or https address";
 
     /// <summary>The longest ad load delay accepted, in seconds.</summary>
     public const float MaxAdLoadDelay = 60f;
@@ -69,6 +73,15 @@ public sealed record GameSettings
     public string attributionRwShown { get; init; } = "";
     public string attributionRwWatched { get; init; } = "";
     public string attributionFsShown { get; init; } = "";
+
+    /// <summary>The store's app-details page; the settings popup adds the query key id with the application's identifier.</summary>
+    public string storeUrl { get; init; } = "";
+
+    /// <summary>The privacy policy page.</summary>
+    public string privacyUrl { get; init; } = "";
+
+    /// <summary>The terms-of-use page.</summary>
+    public string termsUrl { get; init; } = "";
 
     // ---- player settings --------------------------------------------------------------------
 
@@ -168,6 +181,9 @@ public sealed record GameSettings
     }
 
     private static bool IsAdUnitId(string value) => value.Length == 16 && value.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+
+    private static bool IsWebAddress(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     private static bool IsToken(string value) => IsLowerAlphanumeric(value, 6);
 

@@ -19,12 +19,12 @@ public sealed class PopupPoppingAnimation : PopupAnimation
     public override void AnimateIn()
     {
         transform.localScale = Vector3.Zero;
-        transform.DOScale(1f, duration).SetEase(Ease.OutBack, Overshoot).OnComplete(_reportIn ??= ReportAnimatedIn);
+        transform.DOScale(1f, duration).SetEase(Ease.OutBack, Overshoot).SetUpdate(true).OnComplete(_reportIn ??= ReportAnimatedIn);
     }
 
     public override void AnimateOut()
     {
         transform.localScale = Vector3.One;
-        transform.DOScale(0f, duration).SetEase(Ease.InBack, Overshoot).OnComplete(_reportOut ??= ReportAnimatedOut);
+        transform.DOScale(0f, duration).SetEase(Ease.InBack, Overshoot).SetUpdate(true).OnComplete(_reportOut ??= ReportAnimatedOut);
     }
 }

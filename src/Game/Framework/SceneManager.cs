@@ -65,6 +65,9 @@ public sealed partial class SceneManager : Singleton<SceneManager>
     /// <summary>Destroys every open scene screen at once, without animation.</summary>
     public static void CloseScenes() => Enqueue(new Action(ActionType.CloseScenes));
 
+    /// <summary>Whether a popup is open (or opening).</summary>
+    public static bool HasOpenPopup => Instance is { } manager && manager._visiblePopups.Count > 0;
+
     public static void OpenPopup(SceneID sceneId) => Enqueue(new PopupOpenAction(sceneId));
 
     /// <summary>Closes the top popup; the one beneath it, if any, comes back.</summary>
@@ -161,9 +164,13 @@ public sealed partial class SceneManager : Singleton<SceneManager>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1))
         {
             ForwardBackKey();
+        }
+        if (MainButton.PressRequested())
+        {
+            MainButton.PressReachable();
         }
         if (_action is not null || !_actions.TryDequeue(out Action? next))
         {
@@ -218,7 +225,11 @@ public sealed partial class SceneManager : Singleton<SceneManager>
 
     private void ForwardBackKey()
     {
-        if (_visiblePopups.Count > 0)
+        if (PauseUI.Instance is { isPaused: true } pause && _visiblePopups.Count == 0)
+        {
+            pause.Resume();
+        }
+        else if (_visiblePopups.Count > 0)
         {
             _visiblePopups[^1].OnBackButtonPressed();
         }

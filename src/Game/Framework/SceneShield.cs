@@ -32,7 +32,7 @@ public class SceneShield : Behaviour
             onComplete?.Invoke();
             return;
         }
-        tween = image.DOFade(opacity, FadeDuration).OnComplete(onComplete);
+        tween = image.DOFade(opacity, FadeDuration).SetUpdate(true).OnComplete(onComplete);
     }
 
     /// <summary>Fades the image out from its alpha now, then deactivates the shield.</summary>
@@ -44,7 +44,7 @@ public class SceneShield : Behaviour
             Deactivate();
             return;
         }
-        tween = image.DOFade(0f, FadeDuration).OnComplete(_deactivate ??= Deactivate);
+        tween = image.DOFade(0f, FadeDuration).SetUpdate(true).OnComplete(_deactivate ??= Deactivate);
     }
 
     protected override void Awake()

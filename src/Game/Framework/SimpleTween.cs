@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 
 namespace Tarnwick;
@@ -25,6 +26,9 @@ public static class SimpleTween
         t.DOKill();
         return t.DOShakePosition(duration, strength, 10, 90f, false, true);
     }
+
+    /// <summary>The camera shake: the camera's node shakes for 0.5 s at 0.1, vibrato 10, fading out.</summary>
+    public static Tween Shake(Camera camera) => Shake(camera.transform);
 
     /// <summary>Scales up to 1 with a back ease-out overshoot.</summary>
     public static Tween PopIn(Transform t, float duration = 0.4f)

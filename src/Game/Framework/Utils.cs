@@ -84,6 +84,32 @@ public sealed class Utils : Singleton<Utils>
         return input.pointerUp && !input.pointerHeld;
     }
 
+    /// <summary>True while a touch is held and it is not over a UI element.</summary>
+    public static bool NonUIHold()
+    {
+        World world = World.RequireCurrent();
+        return world.input.pointerHeld && !PointerOverUI(world);
+    }
+
+    /// <summary>True when a touch began this frame and it is not over a UI element.</summary>
+    public static bool NonUITapped()
+    {
+        World world = World.RequireCurrent();
+        return world.input.pointerDown && !PointerOverUI(world);
+    }
+
+    /// <summary>The curve's value at a uniformly random time from its first key's time to its last key's, both included.</summary>
+    public static float RandomCurveValue(AnimationCurve curve)
+    {
+        if (curve.length == 0)
+        {
+            return 0f;
+        }
+        float first = curve.keys[0].time;
+        float last = curve.keys[^1].time;
+        return curve.Evaluate(World.RequireCurrent().random.Range(first, last));
+    }
+
     /// <summary>The screen position of the first touch; the caller makes sure there is one.</summary>
     public static Vector2 TouchPosition() => World.RequireCurrent().input.pointerPosition;
 
@@ -131,6 +157,8 @@ public sealed class Utils : Singleton<Utils>
             // Not the player's concern: haptics fall back to the plain vibration.
         }
     }
+
+    private static bool PointerOverUI(World world) => world.eventSystem.IsPointerOverGameObject();
 
     private static void VibrateIfCustomizable(VibrationLevel level)
     {

@@ -11,13 +11,13 @@ namespace Tarnwick;
 /// drag hint, the run's progress bar with the level numbers at its ends, and at the merge grid the
 /// buy buttons of a ranged and a melee gun (coins, or a rewarded video when they are short), the
 /// fight button, the idle countdown that ends in an interstitial and the hand pointing at the buy
-/// button. The upgrade, double-start and card operations are filled in by the screens work.
+/// button. The pre-run upgrades, double start and cards are in the other part of this class.
 /// </summary>
 /// <remarks>
 /// A buy press with no free grid slot does nothing and costs nothing. The idle countdown runs only
 /// while its panel shows, which is at a merge-grid Goal before the fight.
 /// </remarks>
-public sealed class HomeUI : Scene
+public sealed partial class HomeUI : Scene
 {
     public const float HandReach = 200f;
 
@@ -181,16 +181,6 @@ public sealed class HomeUI : Scene
         Analytics.LogEvent(LevelEvent("level_{0}_BuyGun2MeleeAds"));
     }
 
-    /// <summary>Does nothing while the home screen has no new-gun popup.</summary>
-    public void ShowPopUpNewGun(int max, TypeFinish3CharAttack typeFinish3CharAttack)
-    {
-    }
-
-    /// <summary>Does nothing while the home screen has no new-dinosaur popup.</summary>
-    public void ShowPopUpNewDino(int max, TypeFinish3CharAttack typeFinish3CharAttack)
-    {
-    }
-
     /// <summary>The fight button: after an interstitial, the grid battle begins.</summary>
     public void Fight() => Ads.ShowInterstitial(LevelEvent("level_{0}_Fight"), _startFight);
 
@@ -202,6 +192,7 @@ public sealed class HomeUI : Scene
         _afterIdleAd = AfterIdleAd;
         _gunForVideo = GunForVideo;
         _meleeForVideo = MeleeForVideo;
+        AwakePreRun();
     }
 
     protected override void Start()
@@ -214,6 +205,7 @@ public sealed class HomeUI : Scene
         fn3BuyGun?.onClick.AddListener(OnClickBuyGun);
         fn3BuyGunMelee?.onClick.AddListener(OnClickBuyGunMelee);
         AnimHand();
+        StartPreRun();
     }
 
     protected override void Update()

@@ -8,12 +8,17 @@ namespace Tarnwick;
 
 /// <summary>
 /// The lose screen: a retry after an interstitial, or after a rewarded video. Both credit the coins
-/// earned in the lost level and reload the gameplay scene, which plays the same level again.
+/// earned in the lost level and reload the gameplay scene, which plays the same level again. The gift
+/// progress is shown in steps of three levels.
 /// </summary>
 public sealed class LoseUI : Scene
 {
     public Button? retryButton;
     public Button? reviveButton;
+    public const int GiftSteps = 3;
+
+    public List<UnlockGiftCircle> listUnlockGiftCircles = new();
+    public Image? processUnlockGift;
     [SuppressMessage("Style", "IDE1006", Justification = "Named as the game's design names it.")]
     public GameObject? Lose;
 
@@ -39,7 +44,26 @@ public sealed class LoseUI : Scene
         reviveButton?.onClick.AddListener(OnRevive);
     }
 
-    protected override void Start() => Lose?.SetActive(true);
+    /// <summary>The gift step of the level lost: markers before it are reached, its own is next.</summary>
+    public static int GiftStep(int profileLevel) => ((profileLevel - 1) % GiftSteps + GiftSteps) % GiftSteps;
+
+    protected override void Start()
+    {
+        Lose?.SetActive(true);
+        int step = GiftStep(Profile.Level);
+        for (int i = 0; i < step && i < listUnlockGiftCircles.Count; i++)
+        {
+            listUnlockGiftCircles[i].ShowComplete();
+        }
+        if (step < listUnlockGiftCircles.Count)
+        {
+            listUnlockGiftCircles[step].ShowNext();
+        }
+        if (processUnlockGift is not null)
+        {
+            processUnlockGift.fillAmount = step / (float)GiftSteps;
+        }
+    }
 
     private void OnRewarded(RewardedVideoState result)
     {

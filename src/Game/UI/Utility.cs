@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Tarnwick;
 
-/// <summary>Number formatting of coin amounts and hit points. The time helpers are filled in by the screens work.</summary>
+/// <summary>Number formatting of coin amounts and hit points, durations and clock texts, and the time since a stored date.</summary>
 public static class Utility
 {
     /// <summary>The unit suffixes of <see cref="Convert"/>: K, M, B, T, then "aa" to "az".</summary>
@@ -40,6 +40,73 @@ public static class Utility
         }
         return a.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>A duration in its two largest units: "1d 1h", "1h 2m", "2m 5s", "45s"; a zero second unit is left out ("2m ").</summary>
+    public static string ConvertTime(long second)
+    {
+        long d = second / 86400, h = second % 86400 / 3600, m = second % 3600 / 60, s = second % 60;
+        if (second >= 86400)
+        {
+            return Whole(d) + "d " + (h > 0 ? Whole(h) + "h" : "");
+        }
+        if (second % 86400 >= 3600)
+        {
+            return Whole(h) + "h " + (m > 0 ? Whole(m) + "m" : "");
+        }
+        if (second % 3600 >= 60)
+        {
+            return Whole(m) + "m " + (s > 0 ? Whole(s) + "s" : "");
+        }
+        return Whole(s) + "s";
+    }
+
+    /// <summary>A clock text: "mm:ss" below an hour, "hh:mm:ss" below a day, else "dd:hh:mm:ss".</summary>
+    public static string ConvertTime2(long second)
+    {
+        long d = second / 86400, h = second % 86400 / 3600, m = second % 3600 / 60, s = second % 60;
+        if (second < 3600)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", m, s);
+        }
+        if (second < 86400)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", h, m, s);
+        }
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", d, h, m, s);
+    }
+
+    /// <summary>Whole seconds from the date written in <paramref name="dateTime"/> to <paramref name="now"/> (local time by default); 0 for an empty or unreadable text.</summary>
+    public static int Offline(string? dateTime, DateTime? now = null)
+    {
+        if (string.IsNullOrEmpty(dateTime)
+            || !DateTime.TryParse(dateTime, CultureInfo.CurrentCulture, DateTimeStyles.None, out DateTime then))
+        {
+            return 0;
+        }
+        return Seconds((now ?? DateTime.Now) - then);
+    }
+
+    /// <summary>Whole seconds from the date encoded as a 64-bit binary date in <paramref name="dateTime"/> to <paramref name="now"/>; 0 for an empty or unreadable text.</summary>
+    public static int OfflineV2(string? dateTime, DateTime? now = null)
+    {
+        if (string.IsNullOrEmpty(dateTime) || !long.TryParse(dateTime, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary))
+        {
+            return 0;
+        }
+        try
+        {
+            return Seconds((now ?? DateTime.Now) - DateTime.FromBinary(binary));
+        }
+        catch (ArgumentException)
+        {
+            return 0;
+        }
+    }
+
+    private static int Seconds(TimeSpan span) =>
+        (int)Math.Clamp(Math.Round(span.TotalSeconds, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+
+    private static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string[] CreateFormat()
     {

@@ -17,7 +17,7 @@ public class ViewLayoutTests
     [Fact]
     public void Every_key_the_engine_knows_is_mapped_once()
     {
-        var mapped = KeyMap.Pairs.Select(p => p.key).ToList();
+        var mapped = KeyMap.Pairs.Select(p => p.key).Concat(InputFeeder.GamepadButtons.Select(b => b.key)).ToList();
         Assert.Equal(mapped.Count, mapped.Distinct().Count());
         Assert.Equal(Enum.GetValues<KeyCode>().Except([KeyCode.None, KeyCode.Mouse0]).Order(), mapped.Order());
     }

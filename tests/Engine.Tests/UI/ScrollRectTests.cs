@@ -125,4 +125,33 @@ public class ScrollRectTests
         Assert.Equal(1, clicks);
         Assert.False(view.ui.events.IsPointerOverGameObject());
     }
+
+    // The list is 2000 tall in a 600 view: 1400 of travel, 80 a notch; down on the wheel shows what lies below.
+    [Theory]
+    [InlineData(ScrollRect.MovementType.Clamped, -2f, 160f)]
+    [InlineData(ScrollRect.MovementType.Elastic, -30f, 1400f)]
+    [InlineData(ScrollRect.MovementType.Clamped, 3f, 0f)]
+    public void The_wheel_over_the_view_or_its_items_scrolls_it_and_stops_at_the_ends(ScrollRect.MovementType movement, float notches, float expectedY)
+    {
+        using var view = new ListView(movement, inertia: true);
+        view.ui.world.input.SetPointer(view.ui.Screen(V(0f, 250f)), false);
+
+        view.ui.world.input.AddScroll(V(0f, notches));
+        view.ui.world.Step(UiScene.Frame);
+        view.ui.world.StepFrames(30, UiScene.Frame);
+
+        Assert.Equal(V(0f, expectedY), view.content.anchoredPosition);
+    }
+
+    [Fact]
+    public void The_wheel_outside_the_view_leaves_it_alone()
+    {
+        using var view = new ListView(ScrollRect.MovementType.Clamped, inertia: false);
+        view.ui.world.input.SetPointer(view.ui.Screen(V(0f, 400f)), false);
+
+        view.ui.world.input.AddScroll(V(0f, -2f));
+        view.ui.world.Step(UiScene.Frame);
+
+        Assert.Equal(Vector2.Zero, view.content.anchoredPosition);
+    }
 }

@@ -275,4 +275,71 @@ public class RaylibHostTests
         Assert.True(redCount > 0 && blueCount > 0, "both objects are visible");
         return (redSum / (float)redCount, blueSum / (float)blueCount, colours.Count);
     }
+
+    [WindowFact]
+    public void On_a_high_DPI_screen_the_scene_and_the_UI_fill_the_framebuffer_of_the_scaled_window()
+    {
+        using var scale = new X11ScreenScale(192);
+        using World world = TestWorld.Create();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -6f);
+        world.renderSettings.skybox = Skybox.Solid(new Color(0f, 0f, 1f));
+        PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Middle", new Material("green", Color.green) { unlit = true });
+        var label = new GameObject("Label").AddComponent<TextMesh>();
+        label.text = "88";
+        label.transform.position = new Vector3(0f, 1.6f, 0f);
+        var canvas = new GameObject("Canvas", typeof(Engine.UI.RectTransform)).AddComponent<Engine.UI.Canvas>();
+        var corner = new GameObject("Corner", typeof(Engine.UI.RectTransform));
+        var rect = (Engine.UI.RectTransform)corner.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1f, 0f);
+        rect.sizeDelta = new Vector2(300f, 300f);
+        corner.AddComponent<Engine.UI.Image>().color = Color.red;
+        string path = TempPng();
+
+        new RaylibHost().Run(world, new HostOptions { width = 180, height = 320, frames = 3, screenshotPath = path });
+
+        Image image = Rl.LoadImage(path);
+        try
+        {
+            Assert.Equal((360, 640), (image.Width, image.Height));
+            // The sky reaches the top right (the 3D view is not a quarter of the window) ...
+            Raylib_cs.Color skyPixel = Rl.GetImageColor(image, 350, 10);
+            Assert.True(skyPixel.B > 200 && skyPixel.R < 50, $"the top-right pixel is {skyPixel}");
+            // ... a cube in the middle of the view is drawn in the middle of the pixels ...
+            Raylib_cs.Color middle = Rl.GetImageColor(image, 180, 320);
+            Assert.True(middle.G > 200 && middle.R < 50 && middle.B < 50, $"the middle pixel is {middle}");
+            // ... a label above the cube shows (white, above the middle) ...
+            (int white, float whiteX) = WhitePixels(image, 0, 320);
+            Assert.True(white > 50 && MathF.Abs(whiteX - 180f) < 20f, $"the label above the cube should show in the middle ({white} white pixels about x {whiteX})");
+            // ... and the UI's bottom-right corner panel sits in the bottom-right corner of the pixels.
+            Raylib_cs.Color cornerPixel = Rl.GetImageColor(image, 355, 635);
+            Assert.True(cornerPixel.R > 200 && cornerPixel.B < 50, $"the corner pixel is {cornerPixel}");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    /// <summary>How many white pixels the rows hold, and their mean x.</summary>
+    private static (int count, float meanX) WhitePixels(Image image, int fromY, int toY)
+    {
+        int count = 0;
+        long sumX = 0;
+        for (int y = fromY; y < toY; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                Raylib_cs.Color c = Rl.GetImageColor(image, x, y);
+                if (c.R > 220 && c.G > 220 && c.B > 220)
+                {
+                    count++;
+                    sumX += x;
+                }
+            }
+        }
+        return (count, count > 0 ? sumX / (float)count : float.NaN);
+    }
 }

@@ -28,6 +28,9 @@ internal sealed class BotRun : IDisposable
     /// <summary>The squad's sideways offset in every frame of the run, for comparing two runs.</summary>
     public List<float> path { get; } = new();
 
+    /// <summary>The runner's speed in every frame of the run while it is in play.</summary>
+    public List<float> speedsInPlay { get; } = new();
+
     /// <summary>Boots the game on the level (the file <paramref name="levelJson"/> in its place, if given) and steps until the player quits.</summary>
     public BotRun Play(string? levelJson = null, int maxFrames = 6000)
     {
@@ -50,6 +53,10 @@ internal sealed class BotRun : IDisposable
         }
         ChildController squad = _run.squad;
         path.Add(squad.transform.localPosition.X);
+        if (Gameplay.Instance.state == Gameplay.State.Play)
+        {
+            speedsInPlay.Add(_run.runner.trackFollower.speed);
+        }
         if (numbersAtGoal.Count == 0 && Gameplay.Instance.state == Gameplay.State.Goal)
         {
             numbersAtGoal.AddRange(squad.listChar2048s.ConvertAll(u => u.currentLevel));

@@ -26,15 +26,16 @@ public class HeadlessBotTests
         return root;
     }
 
-    // One past the last level of the list plays the first again.
+    // A level number one round past the list plays its level again.
     [Theory]
-    [InlineData(false, "Level1")]
-    [InlineData(true, "Level1")]
-    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(bool pastTheList, string played)
+    [InlineData("Level1", false)]
+    [InlineData("Level1", true)]
+    [InlineData("Dino2", false)]
+    public void The_program_with_the_bot_plays_the_level_to_its_end_and_the_summary_and_the_save_hold_the_result(string played, bool nextRound)
     {
-        int count = ShippedLevelCount();
-        Assert.True(count >= 12, $"the list has {count} levels");
-        int level = pastTheList ? count + 1 : 1;
+        IReadOnlyList<string> list = ShippedLevels();
+        int level = list.ToList().IndexOf(played) + 1 + (nextRound ? list.Count : 0);
+        Assert.True(level > 0, $"{played} is not in the list");
         using var harness = new ProgramHarness();
 
         JsonElement s = PlayThroughProgram(harness, level);
@@ -43,7 +44,8 @@ public class HeadlessBotTests
         Assert.Equal(played, s.GetProperty("levelName").GetString());
         Assert.True(s.GetProperty("state").GetString() == "Win", $"{s}\n{harness.error}");
         JsonElement entry = Assert.Single(s.GetProperty("runs").EnumerateArray());
-        Assert.Equal("Type1 False False", $"{entry.GetProperty("finish").GetString()} {entry.GetProperty("dino").GetBoolean()} {entry.GetProperty("hard").GetBoolean()}");
+        bool dino = played.StartsWith("Dino", StringComparison.Ordinal);
+        Assert.Equal($"Type1 {dino} False", $"{entry.GetProperty("finish").GetString()} {entry.GetProperty("dino").GetBoolean()} {entry.GetProperty("hard").GetBoolean()}");
         int earned = s.GetProperty("coinsEarned").GetInt32();
         Assert.True(earned >= Gameplay.WinBonus, $"earned {earned}");
         Assert.Equal(level + 1, s.GetProperty("profileLevel").GetInt32());
@@ -57,10 +59,10 @@ public class HeadlessBotTests
         Assert.Equal(earned, savedCoins);
     }
 
-    private static int ShippedLevelCount()
+    private static IReadOnlyList<string> ShippedLevels()
     {
         using var world = new World(new WorldSettings { logSink = null, assetsDirectory = ShippedAssets.Directory });
-        return LevelManager.Levels.Count;
+        return LevelManager.Levels.ToList();
     }
 
     /// <summary>The profile as a later start of the game finds it in the data folder.</summary>

@@ -59,9 +59,9 @@ public class ScreenContentTests
         SceneManager.OpenScene(SceneID.HomeUI);
         SceneManager.OpenPopup(SceneID.SettingUI);
         screens.StepSeconds(0.6f);
-        Popup settings = screens.Held<Popup>(SceneID.SettingUI);
+        SettingUI settings = screens.Held<SettingUI>(SceneID.SettingUI);
         Text title = settings.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Title");
-        Button close = settings.GetComponentInChildren<Button>()!;
+        Button close = settings.closeButton!;
         Vector2 closePoint = close.GetComponent<RectTransform>()!.GetScreenRect().center;
 
         Assert.Equal(SettingUIBuilder.Title, title.text);

@@ -177,7 +177,7 @@ public class LevelFileLoaderTests
             LevelFile level = LevelFileLoader.Load(File.ReadAllText(file), file, Standard);
 
             Assert.Contains(level.track, p => p.X != 0f);
-            bool zoned = level.finish.typeFinish == TypeFinish.Type1 && !level.isLevelDino;
+            bool zoned = level.finish.typeFinish == TypeFinish.Type1;
             Assert.All(level.objects, o => Assert.True(o.distance < level.finish.distance || (zoned && o.template == LevelTemplateCatalog.Base),
                 $"{file}: objects[{o.index}] stands past the finish outside a finish zone of bases"));
             Assert.All(level.finish.bosses, b => Assert.NotNull(config.FindSkinConfigBoss(b.currentLv)));

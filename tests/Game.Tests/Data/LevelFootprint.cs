@@ -37,11 +37,13 @@ internal readonly record struct LevelFootprint(int index, string what, float dis
     private static float HalfWidth(string template) => template switch
     {
         LevelTemplateCatalog.Pickup or LevelTemplateCatalog.Key or LevelTemplateCatalog.Money => 0.75f,
+        LevelTemplateCatalog.DinoPickup or LevelTemplateCatalog.DinoEnemy => 0.75f,
         LevelTemplateCatalog.Rock or LevelTemplateCatalog.Base or LevelTemplateCatalog.MoneyBox or LevelTemplateCatalog.Gift => 1.25f,
+        LevelTemplateCatalog.DinoBase => 1.25f,
         LevelTemplateCatalog.BoostJump => 1.5f,
         LevelTemplateCatalog.Hammer => 2f,
         LevelTemplateCatalog.RotatingBar => 2.5f,
         LevelTemplateCatalog.Gate => 3f,
-        _ => throw new ArgumentOutOfRangeException(nameof(template), template, "not a gunner-level template"),
+        _ => throw new ArgumentOutOfRangeException(nameof(template), template, "not a level template"),
     };
 }

@@ -32,10 +32,17 @@ public class ShippedLevelTests
     private static readonly LevelTemplateCatalog Catalog = LevelTemplateCatalog.CreateStandard();
     private static readonly Lazy<IReadOnlyList<(string name, LevelFile level)>> Played = new(LoadPlayedLevels);
 
-    private static IReadOnlyList<(string name, LevelFile level)> Levels => Played.Value;
+    /// <summary>The gunner levels of the list, in play order: the progression the checks below hold together.</summary>
+    private static IReadOnlyList<(string name, LevelFile level)> Levels => Played.Value.Where(l => !l.level.isLevelDino).ToList();
+
+    /// <summary>The dino levels of the list, in play order.</summary>
+    private static IReadOnlyList<(string name, LevelFile level)> DinoLevels => Played.Value.Where(l => l.level.isLevelDino).ToList();
+
+    /// <summary>Every level of the list.</summary>
+    private static IReadOnlyList<(string name, LevelFile level)> Listed => Played.Value;
 
     // The levels that end with the run: the finish zone, the lengths and the toughness rise over these.
-    private static IReadOnlyList<(string name, LevelFile level)> RunLevels => Played.Value.Where(l => l.level.finish.typeFinish == TypeFinish.Type1).ToList();
+    private static IReadOnlyList<(string name, LevelFile level)> RunLevels => Levels.Where(l => l.level.finish.typeFinish == TypeFinish.Type1).ToList();
 
     // The objects of the runs up to the finish lines; the finish zones past them are checked on their own.
     private static IEnumerable<LevelObject> AllObjects => Levels.SelectMany(l => FinishZone.RunObjects(l.level));
@@ -68,13 +75,36 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void A_level_file_left_out_of_the_list_is_a_dino_level()
+    public void Every_level_file_is_in_the_list()
     {
-        HashSet<string> listed = Levels.Select(l => ShippedAssets.LevelPath(l.name)).ToHashSet(StringComparer.Ordinal);
-        string[] unlisted = ShippedAssets.LevelFiles().Where(f => !listed.Contains(f)).ToArray();
+        HashSet<string> listed = Listed.Select(l => ShippedAssets.LevelPath(l.name)).ToHashSet(StringComparer.Ordinal);
 
-        Assert.NotEmpty(unlisted);
-        Assert.All(unlisted, file => Assert.True(LevelFileLoader.Load(File.ReadAllText(file), file, Catalog).isLevelDino, $"{file} is a gunner level missing from the list"));
+        Assert.All(ShippedAssets.LevelFiles(), file => Assert.Contains(file, listed));
+    }
+
+    [Fact]
+    public void The_dino_levels_come_after_the_gunner_levels_with_dino_bases_pickups_and_enemies_and_a_plain_finish_ends_in_walls()
+    {
+        Assert.True(DinoLevels.Count >= 2, $"the level list names {DinoLevels.Count} dino levels");
+        int firstDino = Listed.ToList().FindIndex(l => l.level.isLevelDino);
+        Assert.True(firstDino >= MinimumLevelCount, $"the first dino level is number {firstDino + 1}");
+        Assert.Contains(DinoLevels, l => l.level.hardLevel);
+        foreach ((string name, LevelFile level) in DinoLevels)
+        {
+            IEnumerable<string> run = FinishZone.RunObjects(level).Select(o => o.template);
+            Assert.Contains(LevelTemplateCatalog.DinoBase, run);
+            Assert.Contains(LevelTemplateCatalog.DinoPickup, run);
+            Assert.Contains(LevelTemplateCatalog.DinoEnemy, run);
+            // The first dino base gives the gunner its mount: one that leaves a dinosaur comes before any enemy.
+            LevelObject firstBase = level.objects.First(o => o.template == LevelTemplateCatalog.DinoBase && o.typeObtacles == ObstacleReward.Normal);
+            Assert.True(level.objects.Where(o => o.template == LevelTemplateCatalog.DinoEnemy).All(e => e.distance > firstBase.distance), name);
+            if (level.finish.typeFinish == TypeFinish.Type1)
+            {
+                IReadOnlyList<LevelObject[]> rows = FinishZone.Rows(level);
+                Assert.NotEmpty(rows);
+                Assert.All(rows, row => AssertClosesTheTrack(row, $"{name}: the wall at {row[0].distance}"));
+            }
+        }
     }
 
     [Fact]
@@ -101,7 +131,7 @@ public class ShippedLevelTests
     [Fact]
     public void Objects_sharing_a_lane_keep_apart_and_the_run_up_to_the_finish_is_clear()
     {
-        foreach ((string name, LevelFile level) in Levels)
+        foreach ((string name, LevelFile level) in Listed)
         {
             LevelFootprint[] footprints = level.objects.SelectMany(LevelFootprint.Of).ToArray();
             foreach (LevelFootprint f in footprints.Where(f => f.distance <= level.finish.distance))
@@ -123,7 +153,7 @@ public class ShippedLevelTests
     [Fact]
     public void A_rock_rolls_down_a_clear_lane()
     {
-        foreach ((string name, LevelFile level) in Levels)
+        foreach ((string name, LevelFile level) in Listed)
         {
             LevelFootprint[] footprints = level.objects.SelectMany(LevelFootprint.Of).ToArray();
             foreach (LevelObject rock in level.objects.Where(o => o.template == LevelTemplateCatalog.Rock))
@@ -141,7 +171,7 @@ public class ShippedLevelTests
     [Fact]
     public void Standing_gates_pair_a_good_and_a_bad_one_side_by_side_and_a_sliding_gate_stands_alone()
     {
-        foreach ((string name, LevelFile level) in Levels)
+        foreach ((string name, LevelFile level) in Listed)
         {
             foreach (IGrouping<float, LevelObject> row in level.objects.Where(o => o.template == LevelTemplateCatalog.Gate && o.isMoving != true).GroupBy(o => o.distance))
             {
@@ -159,7 +189,7 @@ public class ShippedLevelTests
     public void Objects_stand_on_the_track_and_its_bends_keep_the_squad_from_the_edge()
     {
         using var world = new World(new WorldSettings { logSink = null });
-        foreach ((string name, LevelFile level) in Levels)
+        foreach ((string name, LevelFile level) in Listed)
         {
             foreach (LevelFootprint f in level.objects.SelectMany(LevelFootprint.Of))
             {

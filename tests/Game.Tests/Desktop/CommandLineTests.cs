@@ -40,6 +40,8 @@ public class CommandLineTests
     [InlineData("--ad-delay -1", "error: --ad-delay expects a number from 0 to 60, got '-1'")]
     [InlineData("--ad-delay soon", "error: --ad-delay expects a number from 0 to 60, got 'soon'")]
     [InlineData("--ad-delay NaN", "error: --ad-delay expects a number from 0 to 60, got 'NaN'")]
+    [InlineData("--show Shop", "error: --show: unknown screen 'Shop'; the screens are HomeUI, WinUI, LoseUI, SettingUI, PanelOpenBox, PopUpNewGun, PanelCollectionController, CheatMenu, LevelSelector")]
+    [InlineData("--show", "error: --show expects a screen name, got nothing")]
     public void A_bad_command_line_ends_with_one_line_and_the_usage_exit_code(string commandLine, string expectedStart)
     {
         using var harness = new ProgramHarness();

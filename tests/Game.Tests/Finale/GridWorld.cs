@@ -14,10 +14,14 @@ internal sealed class GridWorld : IDisposable
     private readonly RunWorld _run;
 
     /// <param name="saved">Guns saved in the profile before the level opens.</param>
+    /// <param name="tutorialDone">Whether the merge-grid tutorial already ran on this device (so no tutorial gun joins the grid).</param>
     public GridWorld(string? slots = null, string? bosses = null, int profileLevel = 2, string? remoteConfig = null, float fillRate = 0f,
-        params SaveGunFinishData[] saved)
+        bool tutorialDone = true, params SaveGunFinishData[] saved)
     {
         _run = new RunWorld(profileLevel, fillRate, remoteConfig);
+        // Level 2 opens with the forced upgrade tutorial until it was done once; these levels are about the grid.
+        Profile.IsTutorialLevel2 = true;
+        Engine.PlayerPrefs.SetInt(TutorialController.DoneKey, tutorialDone ? 1 : 0);
         Profile.ListSaveGunData!.AddRange(saved);
         _run.OpenLevel(TestLevels.Straight(TypeFinish.Type3, slots: slots, bosses: bosses));
     }
@@ -71,6 +75,17 @@ internal sealed class GridWorld : IDisposable
             _run.Step();
         }
         _run.StepSeconds(1.2f);
+        ClosePopUp();
+    }
+
+    /// <summary>A gun past the highest card (reached, bought or merged) shows the new-card pop-up over the grid; a tap closes it.</summary>
+    public void ClosePopUp()
+    {
+        if (home.popUpCard is { isActiveAndEnabled: true } popUp)
+        {
+            popUp.CLosePopup();
+            _run.StepSeconds(0.7f);
+        }
     }
 
     public List<GridFighter> Fighters() => grid.listCharFinish.ConvertAll(c => c.fighter);
@@ -78,6 +93,7 @@ internal sealed class GridWorld : IDisposable
     /// <summary>Drags <paramref name="fighter"/> with the pointer to the ground point <paramref name="to"/> and lets go.</summary>
     public void Drag(GridFighter fighter, Vector3 to)
     {
+        ClosePopUp();
         Engine.Rendering.Camera camera = Engine.Rendering.Camera.main!;
         Vector2 from = Screen(camera, fighter.transform.position + new Vector3(0f, 1f, 0f));
         Vector2 end = Screen(camera, to + new Vector3(0f, GridFighter.DragHeight, 0f));

@@ -44,6 +44,8 @@ public class EndScreenTests
         Gameplay before = run.gameplay;
 
         WinScreen.noThanksButton!.onClick.Invoke();
+        run.Step();
+        WinScreen.continueButton!.onClick.Invoke();
         run.StepUntilReloaded(before);
 
         Assert.Equal(coins + 540, Profile.CoinAmount);
@@ -59,7 +61,7 @@ public class EndScreenTests
         using var run = Won(profileLevel: 2, earned: 0, spent: 0, keys: 1, heldKeys: 1);
 
         Assert.Equal(2, Profile.CountKeyCollected);
-        Assert.Equal([true, true, false], WinScreen.listKey.ConvertAll(k => k.activeSelf));
+        Assert.Equal([true, true, false], WinScreen.listKey.ConvertAll(k => k.transform.GetChild(0).gameObject.activeSelf));
     }
 
     [Fact]
@@ -90,6 +92,8 @@ public class EndScreenTests
 
         Assert.InRange(multiplier, 1, 3);
         Assert.Equal(coins + multiplier * 740 - 200, Profile.CoinAmount);
+        run.Step();
+        WinScreen?.continueButton!.onClick.Invoke();
         run.StepUntilReloaded(before);
         Assert.Equal(3, Profile.Level);
     }

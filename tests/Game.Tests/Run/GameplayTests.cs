@@ -236,6 +236,7 @@ public class GameplayTests
     public void Debug_keys_reload_the_level_moving_the_profile_level(KeyCode key, int level, int expected)
     {
         using var run = OpenLevel(profileLevel: level);
+        CheatMenu.Unlock();
         Gameplay before = run.gameplay;
 
         run.world.input.TapKey(key);

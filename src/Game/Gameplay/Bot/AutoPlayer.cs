@@ -51,6 +51,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds (unscaled) an end screen is shown before the player presses its button.</summary>
     public const float ScreenDelay = 1.5f;
 
+    /// <summary>Seconds between the further presses of one end screen (boxes, decline, continue).</summary>
+    public const float NextButtonDelay = 0.6f;
+
     /// <summary>Seconds (unscaled) after which a run that has not ended is given up and the application quits.</summary>
     public const float GiveUpAfter = 600f;
 
@@ -65,6 +68,7 @@ public sealed class AutoPlayer : Behaviour
 
     private readonly TrackSurvey _survey = new();
     private readonly SteeringPlanner _planner = new();
+    private readonly SlideWait _slideWait = new();
     private readonly GridPlayer _gridPlayer = new();
     private Func<GameObject, bool> _clickTarget = null!;
     private InputState? _input;
@@ -73,6 +77,8 @@ public sealed class AutoPlayer : Behaviour
     private Action<InputState> _drive = null!;
     private Phase _phase;
     private float _phaseStart;
+    private int _endScreenClicks;
+    private int _upgradesBought;
     private Vector2 _pointer;
     private bool _pressed;
     private bool _clicking;
@@ -185,6 +191,10 @@ public sealed class AutoPlayer : Behaviour
         {
             return;
         }
+        if (PressHomeButton(input, now))
+        {
+            return;
+        }
         if (FieldPoint(input, out Vector2 start))
         {
             _pointer = start;
@@ -195,6 +205,23 @@ public sealed class AutoPlayer : Behaviour
         {
             Debug.LogWarning($"Automatic player: the touch field is covered by '{CoverName(input)}'.");
         }
+    }
+
+    /// <summary>Presses what the home screen offers before the run; true while something was pressed.</summary>
+    private bool PressHomeButton(InputState input, float now)
+    {
+        HomeUI? home = HomeUI.Instance;
+        Button? button = HomeChoice.Next(home, _upgradesBought);
+        if (button is null || !Click(input, button.gameObject))
+        {
+            return false;
+        }
+        if (button == home!.fireRateBtt || button == home.DmgBtt)
+        {
+            _upgradesBought++;
+        }
+        _phaseStart = now - StartDelay + NextButtonDelay;
+        return true;
     }
 
     /// <summary>The path of the UI element on top in the middle of the screen.</summary>
@@ -243,6 +270,14 @@ public sealed class AutoPlayer : Behaviour
             case Gameplay.State.Goal when _gameplay.isGoal && PressFightButton(input):
                 return;
         }
+        if (LetsGoForSlider(Time.unscaledTime))
+        {
+            if (_pressed)
+            {
+                Feed(input, false);
+            }
+            return;
+        }
         if (!_pressed)
         {
             if (FieldPoint(input, out Vector2 start))
@@ -261,6 +296,23 @@ public sealed class AutoPlayer : Behaviour
         }
         _pointer.X += SteeringDrag();
         Feed(input, true);
+    }
+
+    /// <summary>On a dino level, lifting the pointer stops the squad: the player does so to let a harmful slider right ahead pass.</summary>
+    private bool LetsGoForSlider(float now)
+    {
+        PlayerController runner = _gameplay.playerController;
+        if (!runner.isDino || _gameplay.state != Gameplay.State.Play)
+        {
+            return false;
+        }
+        ChildController squad = runner.childController;
+        if (CollectUnits(squad, out float unitMin, out float unitMax) == 0)
+        {
+            return false;
+        }
+        float offset = squad.transform.localPosition.X;
+        return _slideWait.ShouldWait(_survey, runner, offset + unitMin - TrackSurvey.UnitHalfWidth, offset + unitMax + TrackSurvey.UnitHalfWidth, now);
     }
 
     /// <summary>The drag, in pixels, that moves the squad this frame toward the planner's offset.</summary>
@@ -358,25 +410,21 @@ public sealed class AutoPlayer : Behaviour
 
     private void PressEndScreen(InputState input, float now)
     {
-        Button? button = EndScreenButton();
+        Button? button = EndScreenChoice.Next(out bool final);
         if (button is null)
         {
             _phaseStart = now;
             return;
         }
-        if (now - _phaseStart >= ScreenDelay && Click(input, button.gameObject))
+        if (now - _phaseStart >= (_endScreenClicks == 0 ? ScreenDelay : NextButtonDelay) && Click(input, button.gameObject))
         {
-            Enter(Phase.Claimed);
+            _endScreenClicks++;
+            _phaseStart = now;
+            if (final)
+            {
+                Enter(Phase.Claimed);
+            }
         }
-    }
-
-    private static Button? EndScreenButton()
-    {
-        if (FindObjectOfType<WinUI>() is { isActiveAndEnabled: true } win)
-        {
-            return win.noThanksButton;
-        }
-        return FindObjectOfType<LoseUI>() is { isActiveAndEnabled: true } lose ? lose.retryButton : null;
     }
 
     /// <summary>Both end screens credit the coins before the loading shield comes up for the reload.</summary>

@@ -28,6 +28,10 @@ public sealed class SurveyedObject
     public bool seenBefore;
 
     public Collect2048? pickup;
+    public DinoCollect? dinoPickup;
+
+    /// <summary>A target to shoot down from afar (a dino base): it is worth being in line with before it, not touching it.</summary>
+    public bool aim;
     public RockController? rock;
 
     /// <summary>A sliding object: the transform that slides along its local x, its ends and speed.</summary>

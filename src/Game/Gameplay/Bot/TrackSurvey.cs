@@ -31,6 +31,16 @@ public sealed class TrackSurvey
     public const float KnockDown = -6f;
 
     public const float PickupValue = 4f;
+
+    /// <summary>How far before a dino base the squad's gunner starts to be worth lining up with it.</summary>
+    public const float AimReach = 24f;
+
+    /// <summary>How far before a dino base lining up with it stops counting (from there on, only dodging does).</summary>
+    public const float AimStop = 5f;
+
+    public const float AimWindowStep = 4f;
+    public const float AimWindowLength = 1.5f;
+    public const float AimMargin = 0.4f;
     public const float MoneyValue = 0.5f;
     public const float KeyValue = 1f;
     public const float ButtonValue = 3f;
@@ -67,6 +77,9 @@ public sealed class TrackSurvey
     private TrackSighting[] _sightings = new TrackSighting[64];
     private int _count;
 
+    /// <summary>How far ahead of the runner the squad's foremost unit runs (a dino level's gunner runs ahead of the dinosaurs).</summary>
+    private float _lead;
+
     public IReadOnlyList<SurveyedObject> objects => _objects;
 
     /// <summary>The sightings of the last <see cref="Look"/>.</summary>
@@ -102,6 +115,7 @@ public sealed class TrackSurvey
     public void Look(SplineTrack track, float runnerDistance, float runSpeed, float lookAhead, float deltaTime, ChildController squad)
     {
         _count = 0;
+        _lead = Lead(squad);
         for (int i = 0; i < _objects.Count; i++)
         {
             SurveyedObject o = _objects[i];
@@ -122,6 +136,17 @@ public sealed class TrackSurvey
                     break;
             }
         }
+    }
+
+    private static float Lead(ChildController squad)
+    {
+        float lead = 0f;
+        List<Char2048> gunners = squad.listChar2048s;
+        for (int i = 0; i < gunners.Count; i++)
+        {
+            lead = MathF.Max(lead, gunners[i].transform.localPosition.Z);
+        }
+        return lead;
     }
 
     private static bool IsOutOfReach(SurveyedObject o, float runnerDistance, float lookAhead)
@@ -154,7 +179,17 @@ public sealed class TrackSurvey
         switch (go.tag)
         {
             case TrackTags.Collect2048:
+                if (go.GetComponent<DinoCollect>() is { } dino)
+                {
+                    SurveyedObject found = Standing(collider, PickupValue, false);
+                    found.dinoPickup = dino;
+                    return found;
+                }
                 return go.GetComponent<Collect2048>() is { } pickup ? Pickup(collider, pickup) : null;
+            case TrackTags.EnemyDino:
+                return Standing(collider, KnockDown, false);
+            case TrackTags.BaseDino:
+                return go.GetComponent<BaseControllerDino>() is { } dinoBase ? Aim(collider, dinoBase) : null;
             case TrackTags.Gate:
                 return go.GetComponentInParent<GateController>() is { } gate ? Gate(collider, gate) : null;
             case TrackTags.Base:
@@ -181,6 +216,19 @@ public sealed class TrackSurvey
         value = value,
         everyUnit = everyUnit,
     };
+
+    /// <summary>
+    /// A dino base is shot down by the gunner running in line with it: being in its lane from
+    /// <see cref="AimReach"/> to <see cref="AimStop"/> before it is worth its reward (touching it is the
+    /// "Base" trigger's loss).
+    /// </summary>
+    private static SurveyedObject Aim(Collider collider, BaseControllerDino dinoBase)
+    {
+        bool dropsDino = dinoBase.typeObtacles == BaseController.TypeObtacles.Normal;
+        SurveyedObject o = Standing(collider, dropsDino ? PickupValue : MoneyValue, false);
+        o.aim = true;
+        return o;
+    }
 
     private static SurveyedObject Pickup(Collider collider, Collect2048 pickup)
     {
@@ -263,7 +311,7 @@ public sealed class TrackSurvey
         _ => o.collider!.bounds.center,
     };
 
-    private static bool IsLive(SurveyedObject o)
+    internal static bool IsLive(SurveyedObject o)
     {
         if (!o.body.activeInHierarchy)
         {
@@ -274,7 +322,7 @@ public sealed class TrackSurvey
             return false;
         }
         // A pickup that joined the squad is a unit now.
-        return o.pickup is null || o.body.CompareTag(TrackTags.Collect2048);
+        return (o.pickup is null && o.dinoPickup is null) || o.body.CompareTag(TrackTags.Collect2048);
     }
 
     // ---- looking -------------------------------------------------------------------------------
@@ -293,12 +341,18 @@ public sealed class TrackSurvey
         float halfSide = MathF.Abs(f.right.X) * e.X + MathF.Abs(f.right.Z) * e.Z;
         float halfDepth = MathF.Abs(f.tangent.X) * e.X + MathF.Abs(f.tangent.Z) * e.Z + UnitHalfDepth;
         ref TrackSighting s = ref Next();
-        s.near = ahead - halfDepth;
+        // Units running ahead of the row meet it earlier; the row itself still meets it where it stands.
+        s.near = ahead - halfDepth - _lead;
         s.far = ahead + halfDepth;
         s.left = f.lateral - halfSide;
         s.right = f.lateral + halfSide;
         s.value = o.slidingGate is { } gate ? GateValue(gate.typeGate, squad) : o.value;
         s.everyUnit = o.everyUnit;
+        if (o.aim)
+        {
+            AimWindows(ref s);
+            return;
+        }
         if (o.kind == SurveyKind.Rolling && o.rock is { } rolling)
         {
             // It may meet the squad anywhere between where it stands and where the fastest roll would take it.
@@ -307,6 +361,30 @@ public sealed class TrackSurvey
         else if (o.kind == SurveyKind.Sliding)
         {
             PredictSlide(o, ref s, speed);
+        }
+    }
+
+    /// <summary>
+    /// Turns the sighting of a target to shoot into short windows before it, every <see cref="AimWindowStep"/> from
+    /// <see cref="AimReach"/> to <see cref="AimStop"/> ahead of it, each worth a share: the longer the squad stays in
+    /// line with it, the more it gains.
+    /// </summary>
+    private void AimWindows(ref TrackSighting first)
+    {
+        float contact = first.near;
+        // Bullets fly from the unit's middle: it must run within the target's width, not merely touch it.
+        first.left += UnitHalfWidth + AimMargin;
+        first.right -= UnitHalfWidth + AimMargin;
+        int windows = (int)((AimReach - AimStop) / AimWindowStep) + 1;
+        float share = first.value / windows;
+        TrackSighting template = first;
+        for (int k = 0; k < windows; k++)
+        {
+            ref TrackSighting s = ref k == 0 ? ref first : ref Next();
+            s = template;
+            s.near = contact - AimReach + k * AimWindowStep;
+            s.far = s.near + AimWindowLength;
+            s.value = share;
         }
     }
 

@@ -50,14 +50,7 @@ public sealed class BaseController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!BulletHit.TryHit(other, out int damage))
-        {
-            return;
-        }
-        hp -= damage;
-        textMesh.text = Utility.Convert(hp);
-        HitPulse.Play(baseGO.transform, HitPulse.BasePeak, ref tween, ref complete, _pulseBack);
-        if (hp <= 0)
+        if (BaseHit.Take(other, ref hp, textMesh, baseGO.transform, ref tween, ref complete, _pulseBack))
         {
             Break();
         }
@@ -65,11 +58,7 @@ public sealed class BaseController : Behaviour
 
     private void Break()
     {
-        gameObject.SetActive(false);
-        baseGO.SetActive(false);
-        Gameplay gameplay = Gameplay.Instance;
-        Transform group = transform.parent ?? transform;
-        Instantiate(world.assets.RequireTemplate(gameplay.dataConfig.effectBreak), group.position, System.Numerics.Quaternion.Identity, gameplay.transform);
+        BaseHit.Break(gameObject, baseGO);
         RewardDrop.Drop(typeObtacles == TypeObtacles.Goal, money, collect2048, _pickupLanded);
     }
 }

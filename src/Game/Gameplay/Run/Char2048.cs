@@ -80,12 +80,7 @@ public sealed class Char2048 : Behaviour, IDamage
 
     private Action? _landFromJump;
     private Action? _requestSort;
-    private Action? _arriveInRow;
-    private Tween _rowMove;
-    private Tween _slide;
-    private float _rowX;
-    private bool _mergeOnArrival;
-    private bool _absorbed;
+    private RowPlace? _row;
 
     private static Gameplay gameplay => Gameplay.Instance;
 
@@ -96,7 +91,6 @@ public sealed class Char2048 : Behaviour, IDamage
 
     protected override void Awake()
     {
-        _arriveInRow = ArriveInRow;
         _landFromJump = LandFromJump;
         _requestSort = RequestSquadSort;
     }
@@ -134,7 +128,7 @@ public sealed class Char2048 : Behaviour, IDamage
         colorBullet = step.color;
         baseFireRate = step.fireRatePerLv;
         lastTimeSpawn = 1f / (squad.fireRate + step.fireRatePerLv);
-        ShowLook(config.typeTheme, step);
+        ThemeLook.Show(config.typeTheme, skinTheme2, skinTheme3, step);
         if (showeff)
         {
             SpawnEffect(config.effectMerge, transform.position)?.GetComponent<EffectMerge>()?.Init(step.color);
@@ -165,18 +159,18 @@ public sealed class Char2048 : Behaviour, IDamage
         gameObject.SetActive(false);
         if (typeDead == TypeDead.Drop)
         {
-            LeaveBody(position);
+            LeaveBody(position, currentLevel);
         }
         else
         {
             SpawnEffect(data.effectDead, position);
         }
         squad.requestSort = true;
-        if (squad.listChar2048s.Count > 0 && squad.GetComponentInChildren<Char2048>() is not null)
+        if (squad.HasUnitInPlay())
         {
             return;
         }
-        EndRun(typeDead);
+        RunEnd.LastUnitLost(typeDead == TypeDead.Drop);
     }
 
     /// <summary>The starting number of the squad's first gunner by profile level (levels 1 to 4 keep the editor number).</summary>
@@ -245,45 +239,30 @@ public sealed class Char2048 : Behaviour, IDamage
     public void ReSort(float timeAnim, float multi)
     {
         canMerge = false;
-        _mergeOnArrival = true;
-        MoveInRow(rowX - data.distanceChar * multi, timeAnim);
+        row.Step(-data.distanceChar * multi, timeAnim);
     }
 
     /// <summary>
     /// The unit's place in the row: the local x its row move under way ends at, or where it stands.
     /// A unit being absorbed by a merge keeps the place it left until it is gone.
     /// </summary>
-    public float rowX => _absorbed || _rowMove.IsActive() ? _rowX : transform.localPosition.X;
+    public float rowX => row.x;
 
     /// <summary>Whether the unit is sliding into the unit it merges with (the row leaves it alone).</summary>
-    public bool isAbsorbed => _absorbed;
+    public bool isAbsorbed => row.isAbsorbed;
 
-    /// <summary>
-    /// Moves the unit to local x <paramref name="x"/> of the row over <paramref name="duration"/> seconds
-    /// (default easing). It replaces a row move under way: two moves on one unit would fight over its x,
-    /// the older one pulling it back once the newer one has ended.
-    /// </summary>
-    public void MoveInRow(float x, float duration)
-    {
-        _rowMove.Kill();
-        _rowX = x;
-        _rowMove = transform.DOLocalMoveX(x, duration).OnComplete(_arriveInRow);
-    }
+    /// <summary>Moves the unit to local x <paramref name="x"/> of the row over <paramref name="duration"/> seconds (default easing), replacing a row move under way.</summary>
+    public void MoveInRow(float x, float duration) => row.MoveTo(x, duration);
 
     /// <summary>
     /// The unit is absorbed by <paramref name="main"/>: it leaves its row move, keeps its place in the
     /// row's order, and slides into the place <paramref name="main"/> is heading for over
     /// <paramref name="duration"/> seconds, linear; then <paramref name="then"/> runs.
     /// </summary>
-    public void SlideInto(Char2048 main, float duration, Action then)
-    {
-        _rowMove.Kill();
-        _rowX = transform.localPosition.X;
-        _absorbed = true;
-        _mergeOnArrival = false;
-        main._mergeOnArrival = false;
-        _slide = transform.DOLocalMoveX(main.rowX, duration).SetEase(Ease.Linear).OnComplete(then);
-    }
+    public void SlideInto(Char2048 main, float duration, Action then) => row.SlideInto(main.row, duration, then);
+
+    /// <summary>The unit's place in the row (made on first use, also for a unit not yet woken).</summary>
+    private RowPlace row => _row ??= new RowPlace(transform, () => canMerge = true);
 
     /// <summary>Takes <paramref name="boss"/> as its target and turns to face it.</summary>
     public void PrepareForBoss(BossType2 boss)
@@ -311,7 +290,7 @@ public sealed class Char2048 : Behaviour, IDamage
     /// </summary>
     public void SetupToPos()
     {
-        _rowMove.Kill();
+        row.StopMove();
         canMerge = false;
         int i = squad.listChar2048s.IndexOf(this);
         int n = squad.listChar2048s.Count;
@@ -326,8 +305,7 @@ public sealed class Char2048 : Behaviour, IDamage
     public void SetupToPosGoal3(Vector3 position, Action action)
     {
         canMerge = false;
-        _rowMove.Kill();
-        _slide.Kill();
+        row.Stop();
         transform.DOMove(position, WalkToGridDuration).SetEase(Ease.Linear).OnComplete(action);
     }
 
@@ -337,12 +315,7 @@ public sealed class Char2048 : Behaviour, IDamage
     /// Ends the unit's moves in the row: a row move stops where the unit stands, and a merge slide is
     /// completed (the merge is carried out, and this unit, absorbed, leaves the squad).
     /// </summary>
-    public void EndRowMoves()
-    {
-        _rowMove.Kill();
-        _mergeOnArrival = false;
-        _slide.Kill(complete: true);
-    }
+    public void EndRowMoves() => row.End();
 
     public void ChangeAnim(string name) => TriggerAnim(name);
 
@@ -510,7 +483,7 @@ public sealed class Char2048 : Behaviour, IDamage
     /// An effect made from the template <paramref name="name"/> under the gameplay object. An effect
     /// whose template is not registered is left out: it changes nothing in play.
     /// </summary>
-    private static GameObject? SpawnEffect(string name, Vector3 at)
+    internal static GameObject? SpawnEffect(string name, Vector3 at)
     {
         Template? template = World.RequireCurrent().assets.FindTemplate(name);
         return template is null ? null : Instantiate(template, at, Quaternion.Identity, gameplay.transform);
@@ -533,32 +506,6 @@ public sealed class Char2048 : Behaviour, IDamage
     {
         skinTheme2?.SetActive(theme == TypeTheme.Theme2);
         skinTheme3?.SetActive(theme == TypeTheme.Theme3);
-    }
-
-    /// <summary>Shows the model of <paramref name="step"/> in the theme's model set (Theme1 has none).</summary>
-    private void ShowLook(TypeTheme theme, ColorConfigByLevel step)
-    {
-        if (theme == TypeTheme.Theme2 && skinTheme2 is not null)
-        {
-            Transform look = ShowOnlyChild(skinTheme2.transform, step.id);
-            // The scale compounds each time the look is applied, as the model sets are built for.
-            look.localScale *= step.scale;
-        }
-        else if (theme == TypeTheme.Theme3 && skinTheme3 is not null)
-        {
-            ShowOnlyChild(skinTheme3.transform, step.idTheme3);
-        }
-    }
-
-    private static Transform ShowOnlyChild(Transform set, int index)
-    {
-        for (int i = 0; i < set.childCount; i++)
-        {
-            set.GetChild(i).gameObject.SetActive(false);
-        }
-        Transform shown = set.GetChild(index);
-        shown.gameObject.SetActive(true);
-        return shown;
     }
 
     private void FireFrom(Transform point, int damage)
@@ -662,33 +609,14 @@ public sealed class Char2048 : Behaviour, IDamage
         }
     }
 
-    private void LeaveBody(Vector3 position)
+    /// <summary>A fallen unit's body numbered <paramref name="level"/>, tipping over and sinking at <paramref name="position"/> for 0.5 s.</summary>
+    internal static void LeaveBody(Vector3 position, int level)
     {
         GameObject body = Instantiate(World.RequireCurrent().assets.RequireTemplate(data.deadChar), position, Quaternion.Identity);
-        body.GetComponent<DeadChar>()?.Init(currentLevel);
+        body.GetComponent<DeadChar>()?.Init(level);
         body.transform.SetParent(gameplay.transform);
         body.transform.DOLocalRotate(new Vector3(50f, 0f, 0f), DropDuration);
         body.transform.DOLocalMoveY(DropSink, DropDuration).OnComplete(() => body.SetActive(false));
-    }
-
-    /// <summary>The squad's last unit died: the level is won or lost by the finish type and the Goal.</summary>
-    private void EndRun(TypeDead typeDead)
-    {
-        if (gameplay.finishController.typeFinish == TypeFinish.Type1)
-        {
-            if (gameplay.isGoal)
-            {
-                gameplay.Win();
-            }
-            else
-            {
-                gameplay.Lose();
-            }
-            return;
-        }
-        string format = typeDead == TypeDead.Drop ? "level_{0}_FailDrop" : "level_{0}_FailObstacle";
-        Analytics.LogEvent(string.Format(CultureInfo.InvariantCulture, format, Profile.Level));
-        gameplay.Lose();
     }
 
     private void SetCollider(bool on)
@@ -699,14 +627,6 @@ public sealed class Char2048 : Behaviour, IDamage
         }
     }
 
-    private void ArriveInRow()
-    {
-        if (_mergeOnArrival)
-        {
-            _mergeOnArrival = false;
-            canMerge = true;
-        }
-    }
 
     private void RequestSquadSort() => squad.requestSort = true;
 }

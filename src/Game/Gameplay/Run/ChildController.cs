@@ -29,6 +29,9 @@ public sealed class ChildController : Behaviour
     private const float LineUpDuration = 0.2f;
     private const float LineUpWait = 1f;
 
+    /// <summary>How far ahead of the dinosaurs' row a dino level's gunners run.</summary>
+    public const float GunnerLead = 2.5f;
+
     /// <summary>How near its place in the row a unit counts as standing there.</summary>
     private const float PlaceTolerance = 1e-4f;
 
@@ -59,6 +62,7 @@ public sealed class ChildController : Behaviour
 
     private readonly List<Char2048> _byX = new();
     private readonly List<Char2048> _byNumber = new();
+    private readonly List<DinoRun> _dinosByLevel = new();
     private Action? _updateCamFollow;
     private Action? _startBossFire;
 
@@ -88,10 +92,30 @@ public sealed class ChildController : Behaviour
 
     protected override void Update()
     {
-        if (listChar2048s.Count == 0 || Gameplay.Instance.isGoal)
+        // A dino level's squad goes on while dinosaurs run, also once its gunners are gone.
+        if (Gameplay.Instance.isGoal || (listChar2048s.Count == 0 && listCharDino2048s.Count == 0))
         {
             return;
         }
+        if (listChar2048s.Count > 0 && !UpdateGunnerRow())
+        {
+            return;
+        }
+        if (Level.Ins is not null && transform.parent is { } runner)
+        {
+            runner.gameObject.GetComponentsInChildren(listCharDino2048s);
+        }
+        if (listCharDino2048s.Count > 0 && listCharDino2048s.Count != currentCountDino)
+        {
+            ResortAll();
+            CheckSfx();
+            currentCountDino = listCharDino2048s.Count;
+        }
+    }
+
+    /// <summary>Re-lays out the row when the gunner count changed and re-measures it on request; false ends this frame's step.</summary>
+    private bool UpdateGunnerRow()
+    {
         if (listChar2048s.Count != currentCount)
         {
             ResortAll();
@@ -104,21 +128,45 @@ public sealed class ChildController : Behaviour
             // From level 4 on the steering bounds keep the extent measured just after the start.
             if (Profile.Level > 3)
             {
-                return;
+                return false;
             }
             maxX = MaxX();
             minX = MinX();
         }
-        if (Level.Ins is not null && !Gameplay.Instance.isGoal && transform.parent is { } runner)
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the squad still has a unit in play, so a death does not end the run: a gunner, or a dinosaur, except
+    /// in a boss run's fight, where only gunners fight (the bosses go for them alone) and the dinosaurs stand by.
+    /// </summary>
+    public bool HasUnitInPlay()
+    {
+        if (HasLiveGunner())
         {
-            runner.gameObject.GetComponentsInChildren(listCharDino2048s);
+            return true;
         }
-        if (listCharDino2048s.Count > 0 && listCharDino2048s.Count != currentCountDino)
+        Gameplay gameplay = Gameplay.Instance;
+        bool bossFight = gameplay.isGoal && gameplay.finishController.typeFinish == TypeFinish.Type2;
+        return !bossFight && HasLiveDino();
+    }
+
+    /// <summary>Whether a gunner of the squad still runs.</summary>
+    public bool HasLiveGunner() => listChar2048s.Count > 0 && GetComponentInChildren<Char2048>() is not null;
+
+    /// <summary>Whether a dinosaur still runs: one of the list, or one trotting behind the runner.</summary>
+    public bool HasLiveDino()
+    {
+        for (int i = 0; i < listCharDino2048s.Count; i++)
         {
-            ResortAll();
-            CheckSfx();
-            currentCountDino = listCharDino2048s.Count;
+            DinoRun dino = listCharDino2048s[i];
+            if (!dino.isDead && dino.gameObject.activeInHierarchy)
+            {
+                return true;
+            }
         }
+        Transform? runner = transform.parent;
+        return (runner is null ? GetComponentInChildren<DinoRun>() : runner.GetComponentInChildren<DinoRun>()) is { isDead: false };
     }
 
     /// <summary>A new gunner from a gate, left of the leftmost unit; it joins the row 0.5 s later.</summary>
@@ -129,7 +177,7 @@ public sealed class ChildController : Behaviour
         Char2048 unit = go.GetComponent<Char2048>()!;
         unit.canMerge = false;
         SetCollider(go, false);
-        PlaceInRow(go.transform, left - data.distanceChar);
+        PlaceInRow(go.transform, left - data.distanceChar, listChar2048s.Count > 0 ? listChar2048s[0].transform.localPosition.Z : 0f);
         Tweens.DelayedCall(DelayAddedUnitJoins, () =>
         {
             listChar2048s.Add(unit);
@@ -147,7 +195,7 @@ public sealed class ChildController : Behaviour
         DinoRun dino = go.GetComponent<DinoRun>()!;
         dino.canMerge = false;
         SetCollider(go, false);
-        PlaceInRow(go.transform, right + data.distanceChar);
+        PlaceInRow(go.transform, right + data.distanceChar, 0f);
         Tweens.DelayedCall(DelayAddedUnitJoins, () =>
         {
             listCharDino2048s.Add(dino);
@@ -215,7 +263,10 @@ public sealed class ChildController : Behaviour
 
     public void RequestSort() => requestSort = true;
 
-    /// <summary>The dinosaur twin of <see cref="Merge"/>, on the melee progression.</summary>
+    /// <summary>
+    /// The dinosaur twin of <see cref="Merge"/>, on the melee progression: the one nearer the centre line stays,
+    /// the other leaves its row move and slides into the place the first is heading for, and the gap closes.
+    /// </summary>
     public void MergeDino(DinoRun c1, DinoRun c2)
     {
         int cap = data.maxLevelMelee;
@@ -225,30 +276,18 @@ public sealed class ChildController : Behaviour
         }
         c1.canMerge = false;
         c2.canMerge = false;
-        float gapX = absorbed.transform.localPosition.X;
+        float gapX = absorbed.rowX;
         main.currentLevel += absorbed.currentLevel;
-        float duration = data.timeAnimTween;
-        absorbed.transform.DOLocalMoveX(main.transform.localPosition.X, duration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            absorbed.gameObject.SetActive(false);
-            main.ChangeMatText(main.currentLevel, true);
-            Tweens.DelayedCall(duration, () =>
-            {
-                SetCollider(main.gameObject, true);
-                main.canMerge = main.currentLevel < cap;
-            });
-            listCharDino2048s.Remove(absorbed);
-            requestSort = true;
-            if (gapX != 0f)
-            {
-                ResortDinosAfterMerge(gapX, gapX < 0f);
-            }
-        });
+        absorbed.SlideInto(main, data.timeAnimTween, () => FinishDinoMerge(main, absorbed, gapX, cap));
         SoundManager.PlayMusic(Number(main.currentLevel), false);
+        if (main.currentLevel > maxLevelDino)
+        {
+            maxLevelDino = main.currentLevel;
+        }
     }
 
-    /// <summary>The dinosaur twin of <see cref="ReSort2048"/>.</summary>
-    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur, LocalX);
+    /// <summary>The dinosaur twin of <see cref="ReSort2048"/>, from the dinosaurs' row places.</summary>
+    public void ReSortDino(float xPos, bool left) => StepAside(listCharDino2048s, xPos, left, 0f, left ? 1f : -1f, ReSortDinosaur, DinoRowPlace);
 
     public void SetMaxLevel(int level) => maxLevelGun = level;
 
@@ -267,12 +306,23 @@ public sealed class ChildController : Behaviour
         updateEff?.Emit(UpgradeParticles);
     }
 
-    /// <summary>Sets the animation trigger <paramref name="name"/> on every gunner.</summary>
+    /// <summary>
+    /// Sets the animation trigger <paramref name="name"/> on every gunner. The dinosaurs take "Run" and "Idle"
+    /// too, so that they stand when a dino level's runner stands.
+    /// </summary>
     public void ChangeAnim(string name)
     {
         for (int i = 0; i < listChar2048s.Count; i++)
         {
             listChar2048s[i].ChangeAnim(name);
+        }
+        bool running = string.Equals(name, "Run", StringComparison.Ordinal);
+        if (running || string.Equals(name, "Idle", StringComparison.Ordinal))
+        {
+            for (int i = 0; i < listCharDino2048s.Count; i++)
+            {
+                listCharDino2048s[i].FollowSquad(running);
+            }
         }
     }
 
@@ -309,6 +359,11 @@ public sealed class ChildController : Behaviour
     {
         if (listChar2048s.Count == 0)
         {
+            return;
+        }
+        if (camLookAt.GetComponent<GoToCenter>() is { enabled: true })
+        {
+            // The dinosaurs' camera centring has the point.
             return;
         }
         float middle = (MinX() + MaxX()) / 2f;
@@ -406,7 +461,7 @@ public sealed class ChildController : Behaviour
                 _byNumber.Add(listChar2048s[i]);
             }
         }
-        SortByNumberDescending(_byNumber);
+        SortByNumberDescending(_byNumber, GunnerNumber);
         int k = Math.Min(_byNumber.Count, sf.Count);
         for (int i = 0; i < _byNumber.Count; i++)
         {
@@ -423,9 +478,42 @@ public sealed class ChildController : Behaviour
         AimAtGrid(grid);
     }
 
-    /// <summary>Would walk the dinosaurs onto the merge grid; does nothing while dinosaurs reach no merge grid.</summary>
+    /// <summary>
+    /// The dinosaurs walk onto the merge grid, highest levels first, one to each free slot, and become melee
+    /// fighters there; those left over are hidden. They take the slots from the second free one on, the first being
+    /// the gunner's; when a gunner has already walked onto it (a dino level's gunner runs with the dinosaurs), they
+    /// take the free slots left. The camera's point moves over the grid again, which is readied and aimed again.
+    /// </summary>
     public void SetupToFinish3Dino()
     {
+        Finish3Controller grid = GridUnderFinish();
+        grid.FreeSlots(sf);
+        int first = GunnerWalksOntoGrid() ? 0 : 1;
+        _dinosByLevel.Clear();
+        for (int i = 0; i < listCharDino2048s.Count; i++)
+        {
+            DinoRun dino = listCharDino2048s[i];
+            dino.EndRowMoves();
+            if (dino.gameObject.activeSelf && !dino.isDead)
+            {
+                _dinosByLevel.Add(dino);
+            }
+        }
+        SortByNumberDescending(_dinosByLevel, DinoLevel);
+        int k = Math.Max(0, Math.Min(_dinosByLevel.Count, sf.Count - first));
+        for (int i = 0; i < _dinosByLevel.Count; i++)
+        {
+            if (i < k)
+            {
+                WalkOntoGrid(_dinosByLevel[i], sf[i + first], grid);
+            }
+            else
+            {
+                _dinosByLevel[i].gameObject.SetActive(false);
+            }
+        }
+        _dinosByLevel.Clear();
+        AimAtGrid(grid);
     }
 
     /// <summary>Starts the grid battle: the bosses come, the guns fire, and the guns standing now are saved.</summary>
@@ -557,6 +645,51 @@ public sealed class ChildController : Behaviour
         });
     }
 
+    /// <summary>Whether a gunner is on its way onto the grid (the hand-over hides the gunners left over).</summary>
+    private bool GunnerWalksOntoGrid()
+    {
+        for (int i = 0; i < listChar2048s.Count; i++)
+        {
+            if (listChar2048s[i].gameObject.activeSelf && !listChar2048s[i].isDead)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The dinosaur stops its row move, walks onto <paramref name="slot"/> (taken from now) and becomes a melee fighter there.</summary>
+    private void WalkOntoGrid(DinoRun dino, SlotFinish3 slot, Finish3Controller grid)
+    {
+        slot.SetBusy();
+        dino.SetupToPosGoal3(slot.posGun.position, () =>
+        {
+            if (templateCharFinish3Melee is not null)
+            {
+                CharFinish3Melee melee = grid.PlaceMelee(templateCharFinish3Melee, dino.transform.position);
+                melee.InitSaveGun(dino.currentLevel, slot, grid);
+                grid.AddCharToList(melee.typeFinish3Char);
+                JoinFightUnderWay(melee, grid);
+            }
+            dino.gameObject.SetActive(false);
+            slot.SetBusy();
+        });
+    }
+
+    /// <summary>A melee fighter that arrives once the fight is on goes into it at once, as a bought one does.</summary>
+    private static void JoinFightUnderWay(CharFinish3Melee melee, Finish3Controller grid)
+    {
+        if (!Gameplay.Instance.canFireGoal)
+        {
+            return;
+        }
+        melee.PrepareForAttack();
+        if (!grid.CheckCountMeleeNotZero())
+        {
+            grid.allBossController?.SpecialSetTargetBoss();
+        }
+    }
+
     /// <summary>The camera's point moves over the grid; on arrival the grid may fire. The grid aims at the first boss at once.</summary>
     private void AimAtGrid(Finish3Controller grid)
     {
@@ -602,13 +735,16 @@ public sealed class ChildController : Behaviour
     }
 
     /// <summary>Sorts by number, highest first; equal numbers keep their order.</summary>
-    private static void SortByNumberDescending(List<Char2048> units)
+    private static readonly Func<Char2048, int> GunnerNumber = static unit => unit.currentLevel;
+    private static readonly Func<DinoRun, int> DinoLevel = static dino => dino.currentLevel;
+
+    private static void SortByNumberDescending<T>(List<T> units, Func<T, int> number)
     {
         for (int i = 1; i < units.Count; i++)
         {
-            Char2048 unit = units[i];
+            T unit = units[i];
             int j = i - 1;
-            while (j >= 0 && units[j].currentLevel < unit.currentLevel)
+            while (j >= 0 && number(units[j]) < number(unit))
             {
                 units[j + 1] = units[j];
                 j--;
@@ -670,12 +806,12 @@ public sealed class ChildController : Behaviour
         }
     }
 
-    /// <summary>A unit made by a gate stands in the row, facing along the squad.</summary>
-    private void PlaceInRow(Transform unit, float x)
+    /// <summary>A unit made by a gate stands in its row at local <paramref name="z"/>, facing along the squad.</summary>
+    private void PlaceInRow(Transform unit, float x, float z)
     {
         unit.SetParent(transform);
         unit.localRotation = Quaternion.Identity;
-        unit.localPosition = new Vector3(x, 0f, 0f);
+        unit.localPosition = new Vector3(x, 0f, z);
     }
 
     private void GiveFirstUnitsTheSound()
@@ -690,12 +826,17 @@ public sealed class ChildController : Behaviour
         }
     }
 
+    /// <summary>
+    /// The starting units after 0.5 s. A dino level shows the starting dinosaur, gives it the firing sound and
+    /// turns the camera centring on; its gunner stays in play <see cref="GunnerLead"/> ahead of the dinosaurs'
+    /// row and does the shooting (nothing else could break a dino base). A gunner level keeps the starting
+    /// dinosaur hidden, so it is never counted and never heard.
+    /// </summary>
     private void ShowStartingUnit()
     {
         if (Level.Ins is { isLevelDino: true })
         {
-            playerDino?.SetActive(true);
-            playerAlphabet?.SetActive(false);
+            ShowStartingDino();
         }
         else
         {
@@ -707,6 +848,32 @@ public sealed class ChildController : Behaviour
         {
             maxX = MaxX();
             minX = MinX();
+        }
+    }
+
+    private void ShowStartingDino()
+    {
+        if (playerDino is not null)
+        {
+            playerDino.SetActive(true);
+            if (playerDino.GetComponent<DinoRun>() is { } dino && !dino.isDead)
+            {
+                dino.SetPlaySfx(true);
+                if (!listCharDino2048s.Contains(dino))
+                {
+                    listCharDino2048s.Add(dino);
+                }
+            }
+        }
+        if (playerAlphabet is not null)
+        {
+            Vector3 local = playerAlphabet.transform.localPosition;
+            playerAlphabet.transform.localPosition = new Vector3(local.X, local.Y, GunnerLead);
+            playerAlphabet.SetActive(true);
+        }
+        if (camLookAt.GetComponent<GoToCenter>() is { } centring && !(listChar2048s.Count > 0 && listChar2048s[0].isRide))
+        {
+            centring.enabled = true;
         }
     }
 
@@ -727,13 +894,30 @@ public sealed class ChildController : Behaviour
         }
     }
 
+    private void FinishDinoMerge(DinoRun main, DinoRun absorbed, float gapX, int cap)
+    {
+        absorbed.gameObject.SetActive(false);
+        main.ChangeMatText(main.currentLevel, true);
+        Tweens.DelayedCall(data.timeAnimTween, () =>
+        {
+            SetCollider(main.gameObject, true);
+            main.canMerge = main.currentLevel < cap;
+        });
+        listCharDino2048s.Remove(absorbed);
+        requestSort = true;
+        if (gapX != 0f)
+        {
+            ResortDinosAfterMerge(gapX, gapX < 0f);
+        }
+    }
+
     private void ResortDinosAfterMerge(float xPos, bool left) =>
-        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur, LocalX);
+        StepAside(listCharDino2048s, xPos, left, data.timeAnimTween, left ? -1f : 1f, ReSortDinosaur, DinoRowPlace);
 
     private static readonly Action<Char2048, float, float> ReSortGunner = static (unit, time, multi) => unit.ReSort(time, multi);
     private static readonly Action<DinoRun, float, float> ReSortDinosaur = static (dino, time, multi) => dino.ReSort(time, multi);
     private static readonly Func<Char2048, float> RowPlace = static unit => unit.rowX;
-    private static readonly Func<DinoRun, float> LocalX = static dino => dino.transform.localPosition.X;
+    private static readonly Func<DinoRun, float> DinoRowPlace = static dino => dino.rowX;
 
     /// <summary>
     /// Moves the units whose <paramref name="place"/> is from <paramref name="xPos"/> outwards (to the left of it

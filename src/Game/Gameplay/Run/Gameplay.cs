@@ -161,7 +161,7 @@ public sealed class Gameplay : Scene
             default:
                 throw new ArgumentOutOfRangeException(nameof(_state), _state, "Not a gameplay state.");
         }
-        CheckDebugKeys();
+        DebugTools();
     }
 
     protected override void OnDestroy()
@@ -307,7 +307,7 @@ public sealed class Gameplay : Scene
         squad.SetupToFinish3Dino();
         home?.ShowBuyGunButton();
         OfferNewCard(squad, home);
-        if (Profile.Level == 1)
+        if (TutorialController.IsDue())
         {
             Tweens.DelayedCall(TutorialDelay, _showTutorial);
         }
@@ -363,6 +363,26 @@ public sealed class Gameplay : Scene
         }
         float left = finishController.transform.position.Z - playerController.transform.position.Z;
         homeUI.SetProgressBar(1f - left / distance);
+    }
+
+    /// <summary>The win and lose buttons and the level keys are testers' tools: shown and working only while the cheat menu is unlocked.</summary>
+    private void DebugTools()
+    {
+        bool unlocked = CheatMenu.IsUnlocked;
+        ShowDebugButton(winButton, unlocked);
+        ShowDebugButton(loseButton, unlocked);
+        if (unlocked)
+        {
+            CheckDebugKeys();
+        }
+    }
+
+    private static void ShowDebugButton(Button? button, bool shown)
+    {
+        if (button is not null && button.gameObject.activeSelf != shown)
+        {
+            button.gameObject.SetActive(shown);
+        }
     }
 
     private static void CheckDebugKeys()

@@ -229,10 +229,16 @@ public sealed class PlayerController : Behaviour
         {
             return;
         }
-        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal && childController.listChar2048s.Count > 0)
+        if (FinishType() == TypeFinish.Type1 && Gameplay.HasInstance && Gameplay.Instance.isGoal
+            && (childController.listChar2048s.Count > 0 || childController.listCharDino2048s.Count > 0))
         {
             Gameplay.Instance.Win();
             return;
+        }
+        List<DinoRun> dinos = childController.listCharDino2048s;
+        for (int i = dinos.Count - 1; i >= 0; i = Math.Min(i - 1, dinos.Count - 1))
+        {
+            dinos[i].Dead(DinoRun.TypeDead.Drop);
         }
         List<Char2048> units = childController.listChar2048s;
         for (int i = units.Count - 1; i >= 0; i = Math.Min(i - 1, units.Count - 1))
@@ -285,7 +291,7 @@ public sealed class PlayerController : Behaviour
 
     private void Steer()
     {
-        if (isDino && !Input.GetMouseButton(0))
+        if (isDino && !SteerInput.HoldingRun())
         {
             Halt();
             return;
@@ -294,7 +300,7 @@ public sealed class PlayerController : Behaviour
         DataConfig data = Gameplay.Instance.dataConfig;
         FixedTouchField touchField = Gameplay.Instance.touchField;
         touchField.Refresh();
-        moveInput = touchField.TouchDist.X;
+        moveInput = touchField.TouchDist.X + SteerInput.DragDistance();
         variable = moveInput * data.playerModelHorizontalSpeed * Time.smoothDeltaTime;
         Transform squad = childController.transform;
         Vector3 local = squad.localPosition;
