@@ -41,7 +41,7 @@ public static class BossBenchmark
         Report("melee", world, bosses, melee, measuredFrames);
     }
 
-    /// <summary>The same fight in a real window at the game's frame-rate cap (or none): the approach, then the melee.</summary>
+    /// <summary>The same fight in a real window at the game's frame-rate cap (or none): the approach, then the melee, each after a warm-up.</summary>
     public static void RunWindow(bool uncapped, string? screenshotPath = null, int measuredFrames = MeasuredFrames * 2)
     {
         using World world = SetUp(out AllBossController bosses);
@@ -50,11 +50,14 @@ public static class BossBenchmark
         var director = new GameObject("Director").AddComponent<MeleeStarter>();
         director.bosses = bosses;
         director.startAt = meter.warmUpFrames + measuredFrames / 2;
+        // The melee warms up apart, as headless: its first frames grow the contact tables and the hit effects' buffers once.
+        meter.pauseAt = director.startAt - 1;
+        meter.resumeAt = director.startAt + WarmUpFrames / 4;
         var host = new RaylibHost();
-        int ran = host.Run(world, new HostOptions { frames = WarmUpFrames / 4 + measuredFrames, screenshotPath = screenshotPath, title = "Boss benchmark", frameRateCap = uncapped ? 0 : null });
-        int measured = ran - WarmUpFrames / 4;
+        int ran = host.Run(world, new HostOptions { frames = WarmUpFrames / 2 + measuredFrames, screenshotPath = screenshotPath, title = "Boss benchmark", frameRateCap = uncapped ? 0 : null });
+        int measured = ran - WarmUpFrames / 4 - meter.pausedFrames;
         double seconds = meter.elapsed.TotalSeconds;
-        Console.WriteLine($"boss-window: {measured} frames (approach, then melee from frame {measuredFrames / 2}) in {seconds:F2} s = {measured / seconds:F1} FPS " +
+        Console.WriteLine($"boss-window: {measured} frames (approach, then melee from frame {measuredFrames / 2} after its own warm-up) in {seconds:F2} s = {measured / seconds:F1} FPS " +
             $"{(uncapped ? "uncapped" : $"at a cap of {world.targetFrameRate}")}, {meter.slowFrames} frames over {FrameMeter.SlowFrameMs:0} ms; " +
             $"{meter.allocatedBytes / (double)measured:F1} bytes allocated a frame; {CountStriking(bosses)} bosses striking at the end");
     }

@@ -39,7 +39,7 @@ internal sealed unsafe class EffectPainter : IDisposable
         DrawSprites(registry.spriteRenderers, gpu);
         DrawParticles(registry.particleSystems);
         DrawTrails(registry.trailRenderers, gpu);
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

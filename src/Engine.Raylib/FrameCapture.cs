@@ -14,7 +14,7 @@ internal static unsafe class FrameCapture
         {
             Directory.CreateDirectory(folder);
         }
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Raylib_cs.Image image = Rl.LoadImageFromScreen();
         try
         {

@@ -42,7 +42,7 @@ internal sealed unsafe class LabelPainter : IDisposable
         SortFarFirst(_labels, count);
         labelCount = count - HideOverlapped(_labels, count);
         BeginDepthTestedOverlay();
-        Rl.BeginScissorMode(view.x, view.y, view.width, view.height);
+        ImmediateBatch.Scissor(view.x, view.y, view.width, view.height);
         Color fog = env.fogColor;
         for (int i = 0; i < count; i++)
         {
@@ -52,7 +52,7 @@ internal sealed unsafe class LabelPainter : IDisposable
             }
             _labels[i] = default;
         }
-        Rl.EndScissorMode();
+        ImmediateBatch.EndScissor();
         EndDepthTestedOverlay();
     }
 
@@ -142,7 +142,7 @@ internal sealed unsafe class LabelPainter : IDisposable
     /// </summary>
     private static void BeginDepthTestedOverlay()
     {
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -155,7 +155,7 @@ internal sealed unsafe class LabelPainter : IDisposable
 
     private static void EndDepthTestedOverlay()
     {
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -30,6 +30,9 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Figures of the last frame drawn, for benchmarks.</summary>
     public RenderStats lastFrame { get; private set; }
 
+    /// <summary>Frames drawn since the host was made, and their instanced draw calls and batch flushes in all, for per-frame means.</summary>
+    public RenderTotals totals { get; private set; }
+
     /// <summary>Whether the mouse came in order from the X server (rather than Raylib's state once a frame).</summary>
     public bool orderedPointer { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class RaylibHost : IGameHost
     {
         WindowPlacement? saved = options.playedByPerson ? WindowPlacement.Load(world.preferences) : null;
         OpenWindow(options);
+        ImmediateBatch.Install();
         DressWindow(options, saved);
         try
         {
@@ -63,6 +67,7 @@ public sealed class RaylibHost : IGameHost
             {
                 (_windowed with { fullscreen = _fullscreen }).Save(world.preferences);
             }
+            ImmediateBatch.Release();
             Rl.CloseWindow();
         }
     }
@@ -124,15 +129,19 @@ public sealed class RaylibHost : IGameHost
     private bool DrawFrame(World world, SceneRenderer renderer, UiPainter ui, ViewLayout view, string? screenshotPath)
     {
         Rl.BeginDrawing();
+        ImmediateBatch.BeginFrame();
         Rl.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(world, view);
         ui.Draw(world, view.x, view.y, view.width, view.height);
         lastFrame = new RenderStats(renderer.instanceCount, renderer.drawCalls, renderer.labelCount,
-            renderer.gpuMeshes, renderer.gpuTextures + ui.textureCount, renderer.meshUploads);
+            renderer.gpuMeshes, renderer.gpuTextures + ui.textureCount, renderer.meshUploads, 0);
         if (screenshotPath is not null)
         {
             FrameCapture.Save(screenshotPath);
         }
+        ImmediateBatch.Flush();
+        lastFrame = lastFrame with { flushes = ImmediateBatch.flushes };
+        totals = totals.Add(lastFrame);
         Rl.EndDrawing();
         return screenshotPath is not null;
     }

@@ -7,7 +7,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws one frame of a world into the letterboxed view: background, the 3D scene from the main
-/// camera, then the 3D texts as labels. A read-only pass: it never changes the world.
+/// camera (opaque meshes, the sky behind them, blended meshes, effects), then the 3D texts as labels. A read-only pass: it never changes the world.
 /// <para>
 /// Raylib is right-handed and the engine left-handed. The positions go to the GPU unchanged and the
 /// projection is mirrored on x, so world +x shows on the right as the game expects; the mirror turns
@@ -42,9 +42,12 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, ViewLayout view)
     {
         Camera? camera = world.renderables.mainCamera;
-        SkyPainter.Draw(world.renderSettings, camera, view, _gpu);
         _batcher.BeginFrame();
-        if (camera is not null)
+        if (camera is null)
+        {
+            SkyPainter.DrawWithoutCamera(view);
+        }
+        else
         {
             Draw3D(world, camera, view);
             _labels.Draw(world.renderables.textMeshes, camera, world.renderSettings, view);
@@ -55,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Draw3D(World world, Camera camera, ViewLayout view)
     {
         float aspect = view.width / (float)view.height;
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         // The view is in the window's units, the viewport in the framebuffer's pixels (more of them on a high-DPI screen).
         float pixels = Rl.GetRenderHeight() / (float)Math.Max(1, Rl.GetScreenHeight());
         Rlgl.Viewport((int)(view.x * pixels), Rl.GetRenderHeight() - (int)((view.y + view.height) * pixels),
@@ -69,10 +72,13 @@ internal sealed class SceneRenderer : IDisposable
         float pixelsPerUnit = view.height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
         _batcher.Collect(world.renderables.meshRenderers, new ViewFrustum(camera, aspect, FogEnd(world.renderSettings)), pixelsPerUnit);
         _batcher.DrawOpaque(_gpu, _shader);
+        EndCamera();
+        SkyPainter.DrawBehindScene(world.renderSettings, camera, view, _gpu);
+        BeginCamera(camera, aspect);
         _batcher.DrawBlended(_gpu, _shader);
         _effects.Draw(world.renderables, camera, _gpu);
 
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         EndCamera();

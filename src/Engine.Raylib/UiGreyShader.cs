@@ -35,6 +35,7 @@ internal sealed class UiGreyShader
         }
         if (_valid)
         {
+            ImmediateBatch.Flush();
             RL.BeginShaderMode(_shader);
         }
         return _valid;
@@ -44,6 +45,7 @@ internal sealed class UiGreyShader
     {
         if (_valid)
         {
+            ImmediateBatch.Flush();
             RL.EndShaderMode();
         }
     }

@@ -33,17 +33,17 @@ internal sealed class UiPaintContext
             0f, 0f, 1f, 0f,
             viewX, viewY + viewHeight, 0f, 1f);
         _scissorDepth = 0;
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         if (_scissorDepth > 0)
         {
-            RL.EndScissorMode();
+            ImmediateBatch.EndScissor();
             _scissorDepth = 0;
         }
         Rlgl.EnableBackfaceCulling();
@@ -114,7 +114,7 @@ internal sealed class UiPaintContext
             Array.Resize(ref _scissors, _scissorDepth * 2);
         }
         _scissors[_scissorDepth++] = (x0, y0, x1 - x0, y1 - y0);
-        RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        ImmediateBatch.Scissor(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
 
@@ -124,11 +124,11 @@ internal sealed class UiPaintContext
         if (_scissorDepth > 0)
         {
             (int x, int y, int w, int h) = _scissors[_scissorDepth - 1];
-            RL.BeginScissorMode(x, y, w, h);
+            ImmediateBatch.Scissor(x, y, w, h);
         }
         else
         {
-            RL.EndScissorMode();
+            ImmediateBatch.EndScissor();
         }
     }
 

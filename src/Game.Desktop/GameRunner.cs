@@ -25,6 +25,7 @@ public sealed class GameRunner
     private readonly Action<World> _registerContent;
     private readonly Action<World>? _checkContent;
     private readonly string _defaultScene;
+    private RenderTotals? _drawing;
 
     /// <param name="registerContent">Registers scenes and templates; the game's own content by default.</param>
     /// <param name="defaultScene">The scene opened when the command line names none.</param>
@@ -120,7 +121,7 @@ public sealed class GameRunner
             if (options.summary is not null)
             {
                 TimeSpan realTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames, realTime, recorder?.histogram));
+                RunSummaryFile.Write(options.summary, RunSummaryFile.Of(world, options, seed, frames, realTime, recorder?.histogram, _drawing));
             }
         }
         catch
@@ -203,7 +204,10 @@ public sealed class GameRunner
             }
             // Switching the backend ends what was playing, so the background track starts only now.
             SoundManager.ResumeMusic();
-            return new RaylibHost(signals.token).Run(world, hostOptions);
+            var host = new RaylibHost(signals.token);
+            int frames = host.Run(world, hostOptions);
+            _drawing = host.totals;
+            return frames;
         }
         if (options.frames is null)
         {

@@ -35,6 +35,9 @@ public sealed class RunSummary
     /// <summary>The real length of the frames; their median gives the steady frame rate, which start-up does not drag down.</summary>
     public RunSummaryFrameTimes? frameTimes { get; init; }
 
+    /// <summary>A window run's draw calls and batch flushes per frame; absent headless.</summary>
+    public RunSummaryDrawing? drawing { get; init; }
+
     public int seed { get; init; }
     public bool bot { get; init; }
     public bool headless { get; init; }

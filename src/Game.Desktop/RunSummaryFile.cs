@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Engine;
+using Engine.Raylib;
 
 namespace Tarnwick.Desktop;
 
 /// <summary>Builds the run's summary from a world and writes it whole: to a temporary file first, then moved over the target.</summary>
 public static class RunSummaryFile
 {
-    public static RunSummary Of(World world, LaunchOptions options, int seed, int frames, TimeSpan realTime, FrameTimeHistogram? frameTimes = null)
+    public static RunSummary Of(World world, LaunchOptions options, int seed, int frames, TimeSpan realTime, FrameTimeHistogram? frameTimes = null,
+        RenderTotals? drawing = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
@@ -39,6 +41,7 @@ public static class RunSummaryFile
             seconds = world.clock.time,
             realSeconds = Math.Round(realTime.TotalSeconds, 3),
             frameTimes = frameTimes is null ? null : RunSummaryFrameTimes.Of(frameTimes),
+            drawing = drawing is RenderTotals totals ? RunSummaryDrawing.Of(totals) : null,
             seed = seed,
             bot = options.bot,
             headless = options.headless,

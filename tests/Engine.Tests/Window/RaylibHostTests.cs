@@ -146,6 +146,50 @@ public class RaylibHostTests
         }
     }
 
+    [WindowFact]
+    public void The_sky_fills_what_no_mesh_covers_and_shows_through_a_blended_mesh_with_few_batch_flushes()
+    {
+        using World world = TestWorld.Create();
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.transform.position = new Vector3(0f, 0f, -8f);
+        world.renderSettings.skybox = Skybox.Gradient(Color.blue, Color.white, Color.green);
+        world.renderSettings.fog = false;
+        PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Solid", new Material("red", Color.red) { unlit = true }).transform.position = new Vector3(-1.5f, 0f, 0f);
+        var glass = PrimitiveMeshes.CreateObject(PrimitiveType.Cube, "Glass", new Material("glass", new Color(1f, 0f, 0f, 0.5f)) { unlit = true });
+        glass.transform.position = new Vector3(1.5f, 2.5f, 0f);
+        new GameObject("Label").AddComponent<TextMesh>().text = "7";
+        string path = TempPng();
+        var host = new RaylibHost();
+
+        host.Run(world, new HostOptions { width = 540, height = 960, frames = 3, screenshotPath = path });
+
+        Camera camera = cameraObject.GetComponent<Camera>()!;
+        Image image = Rl.LoadImage(path);
+        try
+        {
+            Raylib_cs.Color solid = PixelAt(image, camera, new Vector3(-1.5f, 0f, -0.5f));
+            Assert.True(solid.R > 200 && solid.G < 40 && solid.B < 40, $"the opaque cube keeps its red ({solid})");
+            Raylib_cs.Color glassOverSky = PixelAt(image, camera, new Vector3(1.5f, 2.5f, -0.5f));
+            Assert.True(glassOverSky.R > 100 && glassOverSky.B > 60, $"the blended cube mixes its red with the sky behind it ({glassOverSky})");
+            Raylib_cs.Color top = Rl.GetImageColor(image, 270, 2), bottom = Rl.GetImageColor(image, 270, 957);
+            Assert.True(top.B > 200 && top.R < 60, $"the top of the view is the sky's top colour ({top})");
+            Assert.True(bottom.G > 200 && bottom.R < 60, $"the bottom of the view is the sky's bottom colour ({bottom})");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+        // The sky, the label and the end of the frame; no effects and no UI in this scene.
+        Assert.InRange(host.lastFrame.flushes, 1, 3);
+    }
+
+    private static Raylib_cs.Color PixelAt(Image image, Camera camera, Vector3 point)
+    {
+        Vector3 viewport = camera.WorldToViewportPoint(point);
+        return Rl.GetImageColor(image, (int)(viewport.X * image.Width), (int)((1f - viewport.Y) * image.Height));
+    }
+
     private static (float x, float y) RedCentroid(Image image)
     {
         (float y, float x) = Centroid(image, c => c.R > 200 && c.G < 60 && c.B < 60);
