@@ -36,6 +36,9 @@ public static class CommandLine
           --scene NAME       scene to open (default: {GameContent.DefaultScene})
           --level N          level to play (N >= 1)
           --bot              an automatic player plays
+          --levels N         with --bot: play N levels back to back in one process (default 1)
+          --report-saves     print "saved level N" on standard output after each save reaches the disk
+          --report-memory    print the live managed heap and scene objects after each level
           --show NAME        open one screen or popup over the level as the save stands, for
                              screenshots: {string.Join(", ", ScreenShowcase.Names)}
           --offline          play as if the machine had no network (no ads load)
@@ -76,6 +79,9 @@ public static class CommandLine
             {
                 "--headless" => options with { headless = Flag(name, inline) },
                 "--bot" => options with { bot = Flag(name, inline) },
+                "--report-saves" => options with { reportSaves = Flag(name, inline) },
+                "--report-memory" => options with { reportMemory = Flag(name, inline) },
+                "--levels" => options with { levels = Whole(name, Value(args, ref i, inline, name, WholeNumber), 1) },
                 "--strict" => options with { strict = Flag(name, inline) },
                 "--offline" => options with { offline = Flag(name, inline) },
                 "--ad-fill-rate" => options with { adFillRate = Number(name, Value(args, ref i, inline, name, ANumber), 0f, 1f) },
@@ -171,6 +177,10 @@ public static class CommandLine
 
     private static void CheckCombination(LaunchOptions options)
     {
+        if (options.levels is not null && !options.bot)
+        {
+            throw new CommandLineException("--levels needs --bot: only the automatic player goes on from level to level");
+        }
         if (!options.headless)
         {
             return;

@@ -4,17 +4,25 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// Writes a world's log entries to the error stream, one line each. An entry of several lines (an
-/// error with its stack trace) shows its first line there and is kept whole in a details file.
+/// error with its stack trace) shows its first line there and is kept whole in a details file, which
+/// rolls over at <see cref="MaxDetailsBytes"/> keeping one previous file. A details file that cannot be
+/// written is said once on the error stream; the entries still show there.
 /// </summary>
 public sealed class ConsoleLogSink
 {
     private readonly TextWriter _error;
     private readonly Lock _gate = new();
+    private readonly RollingFile _details;
+    private bool _detailsFailed;
 
-    public ConsoleLogSink(TextWriter error, string detailsPath)
+    /// <summary>The size at which the details file starts anew, the old one kept with ".1" added.</summary>
+    public const long MaxDetailsBytes = 2 << 20;
+
+    public ConsoleLogSink(TextWriter error, string detailsPath, long maxDetailsBytes = MaxDetailsBytes)
     {
         _error = error;
         this.detailsPath = detailsPath;
+        _details = new RollingFile(detailsPath, maxDetailsBytes);
     }
 
     public string detailsPath { get; }
@@ -39,13 +47,19 @@ public sealed class ConsoleLogSink
 
     private bool TryKeepDetails(LogEntry entry)
     {
+        if (_detailsFailed)
+        {
+            return false;
+        }
         try
         {
-            File.AppendAllText(detailsPath, $"{DateTime.Now:O} {entry.level}: {entry.message}{Environment.NewLine}");
+            _details.Append(System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:O} {entry.level}: {entry.message}{Environment.NewLine}"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _detailsFailed = true;
+            _error.WriteLine($"warning: the error details file '{detailsPath}' cannot be written ({e.Message.ReplaceLineEndings(" ")}); details are no longer kept");
             return false;
         }
     }

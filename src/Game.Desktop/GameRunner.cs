@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Raylib;
 using Tarnwick.Content;
+using Tarnwick.Sdk;
 
 namespace Tarnwick.Desktop;
 
@@ -22,16 +23,19 @@ public sealed class GameRunner
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly Action<World> _registerContent;
+    private readonly Action<World>? _checkContent;
     private readonly string _defaultScene;
     private RenderTotals? _drawing;
 
     /// <param name="registerContent">Registers scenes and templates; the game's own content by default.</param>
     /// <param name="defaultScene">The scene opened when the command line names none.</param>
-    public GameRunner(TextWriter output, TextWriter error, Action<World>? registerContent = null, string? defaultScene = null)
+    /// <param name="checkContent">Checks the content before the first frame; the game's own content is checked by <see cref="ShippedContentCheck"/>.</param>
+    public GameRunner(TextWriter output, TextWriter error, Action<World>? registerContent = null, string? defaultScene = null, Action<World>? checkContent = null)
     {
         _output = output;
         _error = error;
         _registerContent = registerContent ?? GameContent.Register;
+        _checkContent = checkContent ?? (registerContent is null ? ShippedContentCheck.Run : null);
         _defaultScene = defaultScene ?? GameContent.DefaultScene;
     }
 
@@ -81,22 +85,39 @@ public sealed class GameRunner
         try
         {
             UseSettings(world, options);
+            GameSettings.RequirePassphrase(world);
             LaunchSettings.Use(world, new LaunchSettings
             {
                 bot = options.bot,
+                levels = options.levels ?? 1,
                 show = options.show,
                 quitAfterShow = options.show is not null && options.screenshot is not null && options.frames is null,
                 splash = !options.headless,
             });
             _registerContent(world);
+            KeepFewRecordsInMemory(world);
+            _checkContent?.Invoke(world);
+            if (options.reportSaves)
+            {
+                ReportSaves();
+            }
             if (options.level is int level)
             {
                 Profile.Level = level;
+            }
+            LevelWatchdog? watchdog = options.bot ? LevelWatchdog.Create() : null;
+            if (options.reportMemory)
+            {
+                MemoryReporter.Create(_output);
             }
             SceneLoader.LoadScene(RequireScene(world, options.scene));
             FrameTimeRecorder? recorder = options.summary is null ? null : FrameTimeRecorder.Create();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             int frames = RunHost(world, options);
+            if (watchdog?.failure is { } failure)
+            {
+                throw new EngineException(failure);
+            }
             if (options.summary is not null)
             {
                 TimeSpan realTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
@@ -109,6 +130,28 @@ public sealed class GameRunner
             throw;
         }
         world.Dispose();
+    }
+
+    /// <summary>
+    /// The log and the SDK call record keep their latest entries in memory for tests; the program never
+    /// reads them, and a long session would otherwise fill them up to thousands of entries.
+    /// </summary>
+    private static void KeepFewRecordsInMemory(World world)
+    {
+        world.log.maxKept = KeptInMemory;
+        SdkSet.Of(world).callLog.maxKept = KeptInMemory;
+    }
+
+    private const int KeptInMemory = 32;
+
+    /// <summary>One line per save that reached the disk, flushed at once: a harness that kills the program knows what was saved.</summary>
+    private void ReportSaves()
+    {
+        Profile.ReportSaves(level =>
+        {
+            _output.WriteLine($"saved level {level}");
+            _output.Flush();
+        });
     }
 
     /// <summary>The shipped settings file, with what the command line overrides.</summary>
@@ -204,9 +247,12 @@ public sealed class GameRunner
 
     private int Fail(int exitCode, string message)
     {
-        _error.WriteLine($"error: {OneLine(message)}");
+        string line = OneLine(message);
+        _error.WriteLine($"error: {(line.Length <= MaxMessageLength ? line : line[..MaxMessageLength] + "...")}");
         return exitCode;
     }
+
+    private const int MaxMessageLength = 1000;
 
     private int Crash(Exception e, DataFolder? data, IReadOnlyList<string> args)
     {

@@ -15,6 +15,15 @@ public sealed record LaunchOptions
     public int? level { get; init; }
     public bool bot { get; init; }
 
+    /// <summary>Levels the automatic player plays back to back; null is one.</summary>
+    public int? levels { get; init; }
+
+    /// <summary>Print a line on standard output after every save that reached the disk.</summary>
+    public bool reportSaves { get; init; }
+
+    /// <summary>Print the live heap and scene objects after each level.</summary>
+    public bool reportMemory { get; init; }
+
     /// <summary>The screen or popup to open over the level (<see cref="ScreenShowcase.Names"/>).</summary>
     public string? show { get; init; }
 

@@ -66,6 +66,16 @@ public sealed class AssetRegistry
     public T Require<T>(string path) where T : class =>
         Load<T>(path) ?? throw new EngineException($"Asset '{path}' ({typeof(T).Name}) was not found (assets folder: {assetsDirectory}).");
 
+    /// <summary>Far above any shipped data file; a text asset is never read past it (a device or a runaway file in its place).</summary>
+    public const long MaxTextAssetBytes = 16 << 20;
+
+    /// <summary>UTF-8 with or without its byte-order mark, as <see cref="File.ReadAllText(string)"/> reads it.</summary>
+    private static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        return System.Text.Encoding.UTF8.GetString(span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? span[3..] : span);
+    }
+
     private TextAsset? LoadTextFile(string path)
     {
         string fullBase = Path.GetFullPath(Path.Combine(assetsDirectory, path));
@@ -81,7 +91,9 @@ public sealed class AssetRegistry
             {
                 try
                 {
-                    return new TextAsset(Path.GetFileNameWithoutExtension(candidate), File.ReadAllText(candidate), candidate);
+                    byte[] bytes = FileProbe.ReadBounded(candidate, MaxTextAssetBytes, out string? refusal)
+                        ?? throw new EngineException($"Asset file '{candidate}' cannot be read: {refusal}");
+                    return new TextAsset(Path.GetFileNameWithoutExtension(candidate), DecodeText(bytes), candidate);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -5,12 +5,25 @@ namespace Engine;
 /// </summary>
 public sealed class Log
 {
-    private const int MaxKept = 2000;
+    public const int DefaultKept = 2000;
     private readonly List<LogEntry> _entries = new();
     private readonly Lock _gate = new();
 
     /// <summary>Where entries go besides memory; null keeps them in memory only.</summary>
     public Action<LogEntry>? sink { get; set; } = WriteToStandardError;
+
+    /// <summary>How many of the latest entries stay in memory (for tests and tools); a program that never reads them keeps few.</summary>
+    public int maxKept
+    {
+        get => _maxKept;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _maxKept = value;
+        }
+    }
+
+    private int _maxKept = DefaultKept;
 
     /// <summary>Entries below this level are kept but not passed to the sink.</summary>
     public LogLevel sinkLevel { get; set; } = LogLevel.Info;
@@ -20,9 +33,9 @@ public sealed class Log
         var entry = new LogEntry(level, message);
         lock (_gate)
         {
-            if (_entries.Count >= MaxKept)
+            if (_entries.Count >= _maxKept)
             {
-                _entries.RemoveRange(0, MaxKept / 2);
+                _entries.RemoveRange(0, Math.Max(_entries.Count - _maxKept / 2, 1));
             }
             _entries.Add(entry);
         }

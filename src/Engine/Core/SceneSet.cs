@@ -111,8 +111,27 @@ public sealed class SceneSet
         _world.BuildScene(scene, definition);
         scene.isLoaded = true;
         operation.scene = scene;
-        sceneLoaded?.Invoke(scene, operation.mode);
+        RaiseSceneLoaded(scene, operation.mode);
         operation.Complete();
+    }
+
+    /// <summary>Tells each listener in turn; one that throws is logged and the others still hear of the scene.</summary>
+    private void RaiseSceneLoaded(WorldScene scene, LoadSceneMode mode)
+    {
+        if (sceneLoaded is not { } listeners)
+        {
+            return;
+        }
+        foreach (Delegate listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<WorldScene, LoadSceneMode>)listener)(scene, mode);
+            }
+            catch (Exception e) when (_world.Swallow(e, $"A sceneLoaded listener for '{scene.name}'"))
+            {
+            }
+        }
     }
 
     private void Unload(SceneOperation operation)

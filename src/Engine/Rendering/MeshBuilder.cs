@@ -15,8 +15,25 @@ public sealed class MeshBuilder
 
     public int vertexCount => _positions.Count;
 
+    /// <summary>Refuses, before it grows, a count the mesh could not hold.</summary>
+    public void Reserve(int moreVertices)
+    {
+        if (moreVertices < 0 || (long)_positions.Count + moreVertices > Mesh.MaxVertices)
+        {
+            throw new ArgumentOutOfRangeException(nameof(moreVertices), moreVertices,
+                $"A mesh holds at most {Mesh.MaxVertices} vertices; {_positions.Count} are there already.");
+        }
+        _positions.EnsureCapacity(_positions.Count + moreVertices);
+        _normals.EnsureCapacity(_normals.Count + moreVertices);
+        _uv.EnsureCapacity(_uv.Count + moreVertices);
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
+        if (_positions.Count >= Mesh.MaxVertices)
+        {
+            throw new InvalidOperationException($"A mesh holds at most {Mesh.MaxVertices} vertices.");
+        }
         _positions.Add(position);
         _normals.Add(Vector3.Normalize(normal));
         _uv.Add(uv);

@@ -10,6 +10,9 @@ public sealed record LaunchSettings
     /// <summary>An automatic player plays (<see cref="AutoPlayer"/> on the gameplay object).</summary>
     public bool bot { get; init; }
 
+    /// <summary>How many levels the automatic player plays back to back before it quits.</summary>
+    public int levels { get; init; } = 1;
+
     /// <summary>The start-up splash shows, and the screens are built once behind it (<see cref="ScreenWarmUp"/>): set for a window.</summary>
     public bool splash { get; init; }
 

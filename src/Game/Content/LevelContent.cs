@@ -9,7 +9,8 @@ namespace Tarnwick.Content;
 /// </summary>
 public static class LevelContent
 {
-    private static readonly LevelTemplateCatalog Catalog = LevelTemplateCatalog.CreateStandard();
+    /// <summary>The templates a level file may place.</summary>
+    public static readonly LevelTemplateCatalog Catalog = LevelTemplateCatalog.CreateStandard();
 
     /// <summary>Registers a level template for every level file in the assets folder.</summary>
     public static void Register(World world)

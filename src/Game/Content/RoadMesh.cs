@@ -38,7 +38,8 @@ public static class RoadMesh
 
     private static void AddStrip(MeshBuilder builder, SplineTrack track, float length, float left, float right, float height)
     {
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / SampleSpacing));
+        int steps = SampleCount(length);
+        builder.Reserve(2 * (steps + 2));
         int first = builder.vertexCount;
         track.Evaluate(0f, out Vector3 start, out Vector3 startTangent);
         AddRow(builder, start - startTangent * RunUp, startTangent, left, right, height, -RunUp);
@@ -53,6 +54,13 @@ public static class RoadMesh
             int a = first + 2 * i;
             builder.AddQuad(a, a + 2, a + 3, a + 1);
         }
+    }
+
+    /// <summary>The rows a strip of <paramref name="length"/> samples, counted before any is built (a long track is refused by the builder).</summary>
+    private static int SampleCount(float length)
+    {
+        double steps = Math.Ceiling(length / SampleSpacing);
+        return !(steps < Mesh.MaxVertices) ? Mesh.MaxVertices : Math.Max(1, (int)steps);
     }
 
     private static void AddRow(MeshBuilder builder, Vector3 position, Vector3 tangent, float left, float right, float height, float distance)

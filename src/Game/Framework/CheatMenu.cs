@@ -113,7 +113,7 @@ public sealed class CheatMenu : Behaviour
 
     private static void StepLevel(int step)
     {
-        Profile.Level += step;
+        Profile.AddLevel(step);
         SceneManager.ReloadScene(SceneID.Gameplay);
     }
 

@@ -15,22 +15,23 @@ namespace Tarnwick;
 /// A file that cannot be read or is not a JSON object is named in one warning and every default
 /// applies; a value of the wrong form, or a build setting that is missing, keeps its default and is
 /// named in one warning for the whole file. The compiled defaults hold no identifiers or keys: a
-/// build without its settings file talks to the SDKs with empty ones, and its saves use
-/// <see cref="LastResortPassphrase"/>, so they only load in a build that falls back the same way.
+/// build without its settings file talks to the SDKs with empty ones. There is no default save
+/// passphrase: without one the program stops (<see cref="RequirePassphrase"/>) rather than guess,
+/// since a guessed passphrase cannot read the player's save.
 /// </remarks>
 public sealed record GameSettings
 {
     public const string AssetName = "settings";
     public const string FileName = "settings.json";
 
-    /// <summary>Used only when the settings file cannot give a passphrase; not the value the game ships with.</summary>
-    public const string LastResortPassphrase = "Fallback";
-
     private static readonly PerWorld<GameSettings> _current = new(Read);
+
+    /// <summary>Why a world's settings file gave no passphrase, with the file's name.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> _passphraseProblems = new();
 
     private static readonly SettingField[] Fields =
     [
-        SettingField.Text("savePassphrase", "8 printable ASCII characters", v => v.Length == 8 && v.All(c => c is >= ' ' and <= '~'), (s, v) => s with { savePassphrase = v }),
+        SettingField.Text(PassphraseKey, "8 printable ASCII characters", v => v.Length == 8 && v.All(c => c is >= ' ' and <= '~'), (s, v) => s with { savePassphrase = v }),
         SettingField.Text("adSdkKey", "86 letters and digits", v => v.Length == 86 && v.All(char.IsAsciiLetterOrDigit), (s, v) => s with { adSdkKey = v }),
         SettingField.Text("adSdkName", "3 letters", v => v.Length == 3 && v.All(char.IsAsciiLetter), (s, v) => s with { adSdkName = v }),
         SettingField.Text("interstitialAdUnitId", LowerHexForm, IsAdUnitId, (s, v) => s with { interstitialAdUnitId = v }),
@@ -60,7 +61,8 @@ public sealed record GameSettings
 
     // ---- build settings ---------------------------------------------------------------------
 
-    public string savePassphrase { get; init; } = LastResortPassphrase;
+    /// <summary>The save file's passphrase; empty when the settings file gives none.</summary>
+    public string savePassphrase { get; init; } = "";
     public string adSdkKey { get; init; } = "";
     public string adSdkName { get; init; } = "";
     public string interstitialAdUnitId { get; init; } = "";
@@ -107,6 +109,25 @@ public sealed record GameSettings
         _current.Set(world, settings);
     }
 
+    /// <summary>
+    /// Throws an <see cref="EngineException"/> naming the settings file and the field when the world's
+    /// settings give no save passphrase, so the program stops before anything touches the save.
+    /// </summary>
+    public static void RequirePassphrase(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (For(world).savePassphrase.Length > 0)
+        {
+            return;
+        }
+        string problem = _passphraseProblems.TryGetValue(world, out string? known)
+            ? known
+            : $"Settings file '{Path.Combine(world.assets.assetsDirectory, FileName)}': \"{PassphraseKey}\" is not set";
+        throw new EngineException($"{problem}; the save file is left untouched.");
+    }
+
+    private const string PassphraseKey = "savePassphrase";
+
     /// <summary>Reads the world's settings file; problems are logged into the world's log and the defaults apply.</summary>
     public static GameSettings Read(World world)
     {
@@ -133,7 +154,7 @@ public sealed record GameSettings
         }
         catch (JsonException e)
         {
-            return Fallback(world, file, "it is not valid JSON: " + e.Message);
+            return Fallback(world, file, "it is not valid JSON: " + LogText.Short(e.Message, 200));
         }
         using (document)
         {
@@ -156,6 +177,7 @@ public sealed record GameSettings
                 if (field.required)
                 {
                     problems.Add($"{field.key} is missing");
+                    NotePassphraseProblem(world, file, field.key, "is missing");
                 }
                 continue;
             }
@@ -163,6 +185,7 @@ public sealed record GameSettings
             if (read is null)
             {
                 problems.Add($"{field.key} must be {field.form}");
+                NotePassphraseProblem(world, file, field.key, $"must be {field.form}");
                 continue;
             }
             settings = read;
@@ -176,8 +199,17 @@ public sealed record GameSettings
 
     private static GameSettings Fallback(World world, string file, string reason)
     {
-        world.log.Write(LogLevel.Warning, $"Settings file '{file}' cannot be used ({reason}); the defaults apply, and the save file uses the last-resort passphrase.");
+        world.log.Write(LogLevel.Warning, $"Settings file '{file}' cannot be used ({reason}); the defaults apply.");
+        _passphraseProblems.AddOrUpdate(world, $"Settings file '{file}' cannot be used ({reason}), so it gives no \"{PassphraseKey}\"");
         return new GameSettings();
+    }
+
+    private static void NotePassphraseProblem(World world, string file, string key, string problem)
+    {
+        if (key == PassphraseKey)
+        {
+            _passphraseProblems.AddOrUpdate(world, $"Settings file '{file}': \"{PassphraseKey}\" {problem}");
+        }
     }
 
     private static bool IsAdUnitId(string value) => value.Length == 16 && value.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');

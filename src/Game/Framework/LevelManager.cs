@@ -74,7 +74,7 @@ public static class LevelManager
             string name = header[i];
             if (name.Length > 0 && !columns.TryAdd(name, i))
             {
-                throw new InvalidDataException($"Level list '{source}': the header names the column \"{name}\" twice.");
+                throw new InvalidDataException($"Level list '{source}': the header names the column \"{LogText.Short(name)}\" twice.");
             }
         }
         if (!columns.TryGetValue(LevelColumn, out int levelColumn))

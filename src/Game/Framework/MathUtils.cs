@@ -21,4 +21,10 @@ public static class MathUtils
         }
         return angle;
     }
+
+    /// <summary>The sum of <paramref name="value"/> and <paramref name="amount"/>, held at the 32-bit bounds instead of wrapping.</summary>
+    public static int AddSaturating(int value, long amount) => Saturate(value + Math.Clamp(amount, int.MinValue * 2L, int.MaxValue * 2L));
+
+    /// <summary><paramref name="value"/> held at the 32-bit bounds.</summary>
+    public static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Tarnwick.Sdk;
 
 namespace Tarnwick;
 
@@ -10,8 +11,10 @@ namespace Tarnwick;
 /// enciphered JSON of a <see cref="UserData"/> (see <see cref="Security"/>). The profile loads once,
 /// when it is created; a change only marks it modified, and the next frame writes the file once,
 /// however many changes the frame saw. A change still pending when the application quits is written
-/// before it ends. A missing or unreadable file gives a new profile; an unreadable one is first
-/// copied aside ("save.dat.bad"). Read and write failures are silent and never stop the game.
+/// before it ends. A damaged record keeps every field it can give (<see cref="UserDataReader"/>); a
+/// file that holds no profile gives a new one, and is first kept aside ("save.dat.bad", numbered
+/// after the first). No passphrase, or something other than a small regular file at the save's path,
+/// leaves the file alone and plays on unsaved. Failures are logged once and never stop the game.
 /// </summary>
 public sealed class Profile : Singleton<Profile>
 {
@@ -24,6 +27,23 @@ public sealed class Profile : Singleton<Profile>
     private bool _loaded;
     private string _passphase = "";
     private SaveFileStore? _store;
+    private string? _writeRefusal;
+    private bool _writeFailed;
+
+    public const string WriteFailedToast = "Progress could not be saved";
+    public const string NotSavedToast = "Progress is not saved this session";
+
+    private Action<int>? _saved;
+
+    /// <summary>Calls <paramref name="listener"/> after each write that reached the disk, with the level saved (the program's --report-saves).</summary>
+    public static void ReportSaves(Action<int>? listener)
+    {
+        if (Instance is { } profile)
+        {
+            profile.EnsureLoaded();
+            profile._saved = listener;
+        }
+    }
 
     /// <summary>How many times the file was written; several changes in one frame make one write.</summary>
     internal int writeCount { get; private set; }
@@ -51,6 +71,26 @@ public sealed class Profile : Singleton<Profile>
         get => Record?.level ?? 1;
         set => Store(static (data, v) => data.level = v < 2 ? 1 : v, value);
     }
+
+    // ---- sums: each holds at the 32-bit bounds instead of wrapping ---------------------------
+
+    public static void AddCoins(long amount) => CoinAmount = MathUtils.AddSaturating(CoinAmount, amount);
+
+    public static void AddLevel(int amount) => Level = MathUtils.AddSaturating(Level, amount);
+
+    public static void AddPlayCount(int amount) => PlayCount = MathUtils.AddSaturating(PlayCount, amount);
+
+    public static void AddKeys(int amount) => CountKeyCollected = MathUtils.AddSaturating(CountKeyCollected, amount);
+
+    public static void AddFailBonus(int amount) => FailBonus = MathUtils.AddSaturating(FailBonus, amount);
+
+    public static void AddLevelFireRate(int amount) => LevelFireRate = MathUtils.AddSaturating(LevelFireRate, amount);
+
+    public static void AddLevelDmg(int amount) => LevelDmg = MathUtils.AddSaturating(LevelDmg, amount);
+
+    public static void AddBaseMoneyBuyGun(long amount) => SetBaseMoneyBuyGun(MathUtils.AddSaturating(BaseMoneyBuyGun, amount));
+
+    public static void AddBaseMoneyBuyMelee(long amount) => SetBaseMoneyBuyMelee(MathUtils.AddSaturating(BaseMoneyBuyMelee, amount));
 
     public static int PlayCount
     {
@@ -257,60 +297,107 @@ public sealed class Profile : Singleton<Profile>
             return;
         }
         _loaded = true;
-        _passphase = GameSettings.Current.savePassphrase;
         _store = new SaveFileStore(Application.persistentDataPath + SaveFile);
-        _data = ReadRecord();
-        if (_data is null)
-        {
-            SetUnreadableFileAside();
-            _data = NewRecord();
-            RequestSave();
-        }
+        _data = Load() ?? StartNewRecord();
         RepairRecord(_data);
     }
 
-    private UserData? ReadRecord()
+    /// <summary>The saved record; null when a new one is to be made. Anything mended or refused is logged once.</summary>
+    private UserData? Load()
     {
+        if (GameSettings.Current.savePassphrase is not { Length: > 0 } passphrase)
+        {
+            return Detach($"the settings give no \"{nameof(GameSettings.savePassphrase)}\"");
+        }
+        _passphase = passphrase;
+        byte[]? bytes;
+        string? refusal;
         try
         {
-            string json = Security.Decrypt(store.ReadText(), _passphase);
-            return JsonSerializer.Deserialize(json, ProfileJsonContext.Default.UserData);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    private void SetUnreadableFileAside()
-    {
-        try
-        {
-            if (store.exists)
-            {
-                store.KeepUnreadableCopy();
-            }
+            bytes = store.Read(out refusal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            return Detach($"it cannot be read ({e.Message})");
         }
+        if (bytes is null)
+        {
+            return store.kind == FileKind.Missing ? null : Detach(refusal!);
+        }
+        UserData? record = Decipher(bytes, out UserDataReader? reader);
+        if (record is null)
+        {
+            SetAside(bytes, "it is not a profile");
+            return null;
+        }
+        if (reader!.problems.Count > 0)
+        {
+            SetAside(bytes, string.Join(", ", reader.problems) + "; these take their new-profile values, the rest is kept");
+            RequestSave();
+        }
+        return record;
+    }
+
+    private UserData? Decipher(byte[] bytes, out UserDataReader? reader)
+    {
+        reader = null;
+        string json;
+        try
+        {
+            json = Security.Decrypt(System.Text.Encoding.ASCII.GetString(bytes), _passphase);
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        {
+            return null;
+        }
+        return UserDataReader.Read(json, out reader);
+    }
+
+    /// <summary>Plays on with a new profile that is never written, leaving whatever stands at the save's path as it is.</summary>
+    private UserData? Detach(string reason)
+    {
+        _writeRefusal = reason;
+        Log(LogLevel.Error, $"Save file '{store.path}' is not used: {reason}. It is left as it is, and this session's progress is not saved.");
+        ShowToast(NotSavedToast);
+        return null;
+    }
+
+    /// <summary>Keeps what was read under a new ".bad" name before anything overwrites it.</summary>
+    private void SetAside(byte[] bytes, string reason)
+    {
+        string kept;
+        try
+        {
+            kept = store.KeepUnreadableCopy(bytes) is { } copy ? $"a copy is kept as '{copy}'" : "no free name was left for a copy";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"it could not be copied aside ({e.Message})";
+        }
+        Log(LogLevel.Warning, $"Save file '{store.path}': {reason}; {kept}.");
+    }
+
+    private UserData StartNewRecord()
+    {
+        RequestSave();
+        return NewRecord();
     }
 
     private static UserData NewRecord() => new()
     {
         skins = new List<string>(),
         listGunFinish = new List<SaveGunFinishData>(),
-        firstTime = DateTime.Now.ToString(CultureInfo.InvariantCulture),
+        firstTime = Now(),
     };
 
+    private static string Now() => DateTime.Now.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Makes a loaded record sound: "Boy" first among skins without blanks or repeats, a level of at least 1, a first-open time.</summary>
     private void RepairRecord(UserData data)
     {
-        data.skins ??= new List<string>();
         data.listGunFinish ??= new List<SaveGunFinishData>();
-        if (data.skins.Count == 0)
+        if (CleanSkins(data))
         {
-            data.skins.Add(FirstSkin);
-            data.currentSkin = 0;
             RequestSave();
         }
         if (data.level <= 0)
@@ -318,6 +405,31 @@ public sealed class Profile : Singleton<Profile>
             data.level = 1;
             RequestSave();
         }
+        if (string.IsNullOrEmpty(data.firstTime))
+        {
+            data.firstTime = Now();
+            RequestSave();
+        }
+    }
+
+    /// <returns>Whether the list or the selection changed.</returns>
+    private static bool CleanSkins(UserData data)
+    {
+        List<string> old = data.skins ?? new List<string>();
+        string? selected = data.currentSkin >= 0 && data.currentSkin < old.Count ? old[data.currentSkin] : null;
+        var clean = new List<string> { FirstSkin };
+        foreach (string? skin in old)
+        {
+            if (!string.IsNullOrEmpty(skin) && !clean.Contains(skin))
+            {
+                clean.Add(skin);
+            }
+        }
+        int index = selected is null ? 0 : Math.Max(clean.IndexOf(selected), 0);
+        bool changed = data.skins is null || !clean.SequenceEqual(old) || index != data.currentSkin;
+        data.skins = clean;
+        data.currentSkin = index;
+        return changed;
     }
 
     // ---- saving -----------------------------------------------------------------------------
@@ -334,7 +446,7 @@ public sealed class Profile : Singleton<Profile>
 
     private void Write()
     {
-        if (_data is null)
+        if (_data is null || _writeRefusal is not null)
         {
             return;
         }
@@ -343,10 +455,32 @@ public sealed class Profile : Singleton<Profile>
         {
             string json = JsonSerializer.Serialize(_data, ProfileJsonContext.Default.UserData);
             store.Write(Security.Encrypt(json, _passphase));
+            _writeFailed = false;
+            _saved?.Invoke(_data.level);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A failed write leaves the previous save in place; the next change tries again.
+            // The previous save stays in place; the next change tries again. Said once until a write works again.
+            if (!_writeFailed)
+            {
+                _writeFailed = true;
+                Log(LogLevel.Error, $"Save file '{store.path}' could not be written ({e.Message}); play goes on and the next change tries again.");
+                ShowToast(WriteFailedToast);
+            }
+        }
+    }
+
+    private void Log(LogLevel level, string message) => gameObject.world.log.Write(level, message);
+
+    private static void ShowToast(string message)
+    {
+        try
+        {
+            SdkSet.Current.toast.Show(message, ToastDuration.Long);
+        }
+        catch (InvalidOperationException)
+        {
+            // No world to show it in (shutting down); the log has it.
         }
     }
 }

@@ -1,17 +1,24 @@
 using System.Text;
+using Engine;
 
 namespace Tarnwick;
 
 /// <summary>
-/// The save file on disk. A write goes to a temporary file beside it, is flushed to the disk, and
-/// then replaces the old file in one rename, so a crash or a full disk leaves the last good save.
-/// An unreadable save is copied aside before anything overwrites it.
+/// The save file on disk. It is read only when it is a regular file of at most <see cref="MaxBytes"/>
+/// (a pipe, a device or a folder in its place is left alone). A write goes to a temporary file
+/// beside it, is flushed to the disk, replaces the old file in one rename, and the folder is synced,
+/// so a crash or a full disk leaves the last good save. An unreadable save is kept aside under a
+/// numbered name that never replaces an earlier copy.
 /// </summary>
 internal sealed class SaveFileStore
 {
     public const string TemporarySuffix = ".tmp";
     public const string UnreadableSuffix = ".bad";
-    private const int MaxUnreadableCopies = 100;
+
+    /// <summary>Far above any real profile (a few hundred bytes).</summary>
+    public const long MaxBytes = 1 << 20;
+
+    private const int MaxUnreadableCopies = 1000;
 
     public SaveFileStore(string path) => this.path = path;
 
@@ -20,12 +27,18 @@ internal sealed class SaveFileStore
     /// <summary>Runs after the temporary file is on disk and before it replaces the save; tests stop a save there.</summary>
     internal Action? beforeReplace { get; set; }
 
-    public bool exists => File.Exists(path);
+    public FileKind kind => FileProbe.Inspect(path).kind;
 
-    public string ReadText() => File.ReadAllText(path);
+    /// <summary>The file's bytes; null with the reason when it is not a regular file within the limit.</summary>
+    public byte[]? Read(out string? refusal) => FileProbe.ReadBounded(path, MaxBytes, out refusal);
 
     public void Write(string text)
     {
+        FileKind current = kind;
+        if (current is FileKind.Folder or FileKind.Special)
+        {
+            throw new IOException(FileProbe.Refusal(current, 0, MaxBytes));
+        }
         string temporary = path + TemporarySuffix;
         try
         {
@@ -42,33 +55,34 @@ internal sealed class SaveFileStore
             TryDelete(temporary);
             throw;
         }
+        FileProbe.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
-    /// <summary>Copies the save to the first free "save.dat.bad", "save.dat.bad.1", ... name and returns that name.</summary>
-    public string KeepUnreadableCopy()
-    {
-        string target = FreeUnreadableName();
-        File.Copy(path, target, overwrite: true);
-        return target;
-    }
-
-    private string FreeUnreadableName()
+    /// <summary>Writes <paramref name="content"/> (the unreadable save as it was read) to the first free "save.dat.bad", "save.dat.bad.1", ... name.</summary>
+    /// <returns>The name written, or null when every numbered name is taken.</returns>
+    public string? KeepUnreadableCopy(byte[] content)
     {
         string first = path + UnreadableSuffix;
-        if (!File.Exists(first))
+        for (int i = 0; i < MaxUnreadableCopies; i++)
         {
-            return first;
-        }
-        string candidate = first;
-        for (int i = 1; i < MaxUnreadableCopies; i++)
-        {
-            candidate = $"{first}.{i}";
-            if (!File.Exists(candidate))
+            string candidate = i == 0 ? first : $"{first}.{i}";
+            if (FileProbe.Inspect(candidate).kind != FileKind.Missing)
             {
-                break;
+                continue;
+            }
+            try
+            {
+                using var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Taken between the look and the write; try the next name.
             }
         }
-        return candidate;
+        return null;
     }
 
     private static void TryDelete(string file)

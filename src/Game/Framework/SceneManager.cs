@@ -44,6 +44,14 @@ public sealed partial class SceneManager : Singleton<SceneManager>
     /// <summary>The scene asset the current request has asked to load and waits for, if any.</summary>
     private string? _awaitedScene;
 
+    /// <summary>The screen whose in- or out-animation the current request waits for, and for how long it has (game time).</summary>
+    private SceneBase? _waitingOn;
+    private bool _waitingInward;
+    private float _waited;
+
+    /// <summary>Seconds of game time after which a screen that never reports its animation's end is taken as done.</summary>
+    public const float AnimationTimeout = 10f;
+
     internal Action? currentAction => _action;
     internal int pendingActionCount => _actions.Count;
     internal IReadOnlyList<Scene> visibleScenes => _visibleScenes;
@@ -118,6 +126,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
     {
         if (Instance is { } manager)
         {
+            manager._waitingOn = null;
             manager.Finish();
         }
     }
@@ -172,13 +181,95 @@ public sealed partial class SceneManager : Singleton<SceneManager>
         {
             MainButton.PressReachable();
         }
+        WatchAnimation();
         if (_action is not null || !_actions.TryDequeue(out Action? next))
         {
             return;
         }
         _action = next;
-        CarryOut(next);
+        try
+        {
+            CarryOut(next);
+        }
+        catch (Exception e) when (e is not ArgumentOutOfRangeException)
+        {
+            EndAfterFault($"{next} failed", e);
+        }
     }
+
+    /// <summary>Calls a screen's animation; one that throws is logged once and taken as finished, so the queue goes on.</summary>
+    private void Animate(SceneBase screen, bool inward)
+    {
+        Action? request = _action;
+        _waitingOn = screen;
+        _waitingInward = inward;
+        _waited = 0f;
+        try
+        {
+            if (inward)
+            {
+                screen.AnimateIn();
+            }
+            else
+            {
+                screen.AnimateOut();
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"[SceneManager] The {(inward ? "in" : "out")}-animation of \"{NameOf(screen)}\" failed during {request}; it is taken as finished: {e.GetType().Name}: {e.Message}");
+            if (_action == request && _waitingOn == screen)
+            {
+                TakeAnimationAsFinished(screen, inward);
+            }
+        }
+    }
+
+    /// <summary>A screen that has not reported its animation's end within <see cref="AnimationTimeout"/> is taken as done.</summary>
+    private void WatchAnimation()
+    {
+        if (_action is null || _waitingOn is not { } screen)
+        {
+            return;
+        }
+        _waited += Time.deltaTime;
+        if (_waited < AnimationTimeout)
+        {
+            return;
+        }
+        Debug.LogError($"[SceneManager] \"{NameOf(screen)}\" did not report the end of its {(_waitingInward ? "in" : "out")}-animation within {AnimationTimeout} s during {_action}; it is taken as finished.");
+        TakeAnimationAsFinished(screen, _waitingInward);
+    }
+
+    private void TakeAnimationAsFinished(SceneBase screen, bool inward)
+    {
+        try
+        {
+            if (inward)
+            {
+                OnSceneAnimatedIn(screen);
+            }
+            else
+            {
+                ContinueAfterAnimatedOut(screen);
+            }
+        }
+        catch (Exception e)
+        {
+            EndAfterFault($"going on after \"{NameOf(screen)}\" failed", e);
+        }
+    }
+
+    /// <summary>Ends the current request after a fault in a screen, so the next one runs.</summary>
+    private void EndAfterFault(string what, Exception e)
+    {
+        Debug.LogError($"[SceneManager] {what}; the request ends: {e.GetType().Name}: {e.Message}");
+        _waitingOn = null;
+        _awaitedScene = null;
+        Finish();
+    }
+
+    private static string NameOf(SceneBase screen) => screen.gameObject is { } owner ? owner.name : screen.GetType().Name;
 
     private Transform CreateNode(string nodeName)
     {
@@ -228,16 +319,19 @@ public sealed partial class SceneManager : Singleton<SceneManager>
         if (PauseUI.Instance is { isPaused: true } pause && _visiblePopups.Count == 0)
         {
             pause.Resume();
+            return;
         }
-        else if (_visiblePopups.Count > 0)
+        SceneBase? top = _visiblePopups.Count > 0 ? _visiblePopups[^1] : _visibleScenes.Count > 0 ? _visibleScenes[^1] : null;
+        try
         {
-            _visiblePopups[^1].OnBackButtonPressed();
+            top?.OnBackButtonPressed();
         }
-        else if (_visibleScenes.Count > 0)
+        catch (Exception e)
         {
-            _visibleScenes[^1].OnBackButtonPressed();
+            Debug.LogError($"[SceneManager] The back key handler of \"{NameOf(top!)}\" failed: {e.GetType().Name}: {e.Message}");
         }
     }
+
 
     // ---- carrying out a request --------------------------------------------------------------
 
@@ -288,7 +382,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
             }
             Scene top = _visibleScenes[^1];
             _visibleScenes.RemoveAt(_visibleScenes.Count - 1);
-            top.AnimateOut();
+            Animate(top, inward: false);
             return;
         }
         if (!_scenes.TryGetValue(id.GetName(), out SceneBase? held) || held is not Scene scene)
@@ -297,7 +391,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
             return;
         }
         _visibleScenes.Remove(scene);
-        scene.AnimateOut();
+        Animate(scene, inward: false);
     }
 
     private void DestroyVisibleScenes()
@@ -322,7 +416,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
             LoadScreen(id);
             return;
         }
-        _visiblePopups[^1].AnimateOut();
+        Animate(_visiblePopups[^1], inward: false);
     }
 
     private void CloseTopPopup()
@@ -334,7 +428,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
         }
         Popup top = _visiblePopups[^1];
         _visiblePopups.RemoveAt(_visiblePopups.Count - 1);
-        top.AnimateOut();
+        Animate(top, inward: false);
         if (_visiblePopups.Count == 0)
         {
             popupShield?.Hide();
@@ -389,7 +483,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
                 return;
         }
         screen.ID = IdOf(_action);
-        screen.AnimateIn();
+        Animate(screen, inward: true);
     }
 
     /// <summary>Appends the screen to its list; a screen already in the list moves to the top rather than appearing twice.</summary>
@@ -425,6 +519,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
 
     private void ContinueAfterAnimatedOut(SceneBase? screen)
     {
+        _waitingOn = null;
         if (_action is null)
         {
             return;
@@ -472,7 +567,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>
         }
         Popup top = _visiblePopups[^1];
         top.gameObject.SetActive(true);
-        top.AnimateIn();
+        Animate(top, inward: true);
     }
 
     private void DestroyVisiblePopups()
@@ -497,6 +592,18 @@ public sealed partial class SceneManager : Singleton<SceneManager>
     // ---- scene assets ------------------------------------------------------------------------
 
     private void OnSceneLoaded(WorldScene scene, LoadSceneMode mode)
+    {
+        try
+        {
+            TakeLoadedScene(scene);
+        }
+        catch (Exception e)
+        {
+            EndAfterFault($"taking the loaded scene \"{scene.name}\" failed", e);
+        }
+    }
+
+    private void TakeLoadedScene(WorldScene scene)
     {
         if (scene == gameObject.scene)
         {

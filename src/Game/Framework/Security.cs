@@ -24,11 +24,14 @@ public static class Security
     private const int HeaderBytes = 2 * BlockBytes;
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static string Encrypt(string plainText, string passPhrase)
+    public static string Encrypt(string plainText, string passPhrase) => EncryptBytes(StrictUtf8.GetBytes(plainText), passPhrase);
+
+    /// <summary>Enciphers any plain bytes, UTF-8 or not (the fuzzers feed broken text through it).</summary>
+    internal static string EncryptBytes(byte[] plain, string passPhrase)
     {
         byte[] salt = Generate256BitsOfRandomEntropy();
         byte[] iv = Generate256BitsOfRandomEntropy();
-        byte[] cipher = Transform(true, DeriveKey(passPhrase, salt), iv, StrictUtf8.GetBytes(plainText));
+        byte[] cipher = Transform(true, DeriveKey(passPhrase, salt), iv, plain);
         byte[] all = new byte[HeaderBytes + cipher.Length];
         salt.CopyTo(all, 0);
         iv.CopyTo(all, BlockBytes);

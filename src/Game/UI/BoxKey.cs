@@ -58,7 +58,7 @@ public sealed class BoxKey : Behaviour
         else
         {
             gift?.SetActive(true);
-            Profile.CoinAmount += count;
+            Profile.AddCoins(count);
             GlobalUI.Instance?.UpdateMoney(true);
         }
         opened = true;
@@ -67,7 +67,7 @@ public sealed class BoxKey : Behaviour
         {
             button.interactable = false;
         }
-        Profile.CountKeyCollected -= 1;
+        Profile.AddKeys(-1);
     }
 
     protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(OpenChest);

@@ -45,13 +45,13 @@ public sealed partial class HomeUI
 
     public void OnFirerateUpgrade()
     {
-        fireRatePriceInt = Profile.LevelFireRate * data.goldPerLvFirerate;
+        fireRatePriceInt = MathUtils.Saturate((long)Profile.LevelFireRate * data.goldPerLvFirerate);
         if (Profile.CoinAmount < fireRatePriceInt)
         {
             Ads.ShowRewardedVideo("UpgradeFirerateAds", _fireRateForVideo);
             return;
         }
-        Profile.CoinAmount -= fireRatePriceInt;
+        Profile.AddCoins(-(long)fireRatePriceInt);
         LogicUpgradeFireRate();
         LogLevelEvent("level_{0}_UpgradeFireRate");
         GlobalUI.Instance?.UpdateMoney(false);
@@ -59,13 +59,13 @@ public sealed partial class HomeUI
 
     public void OnDmgUpgrate()
     {
-        DmgPriceInt = Profile.LevelDmg * data.goldPerLvDmg;
+        DmgPriceInt = MathUtils.Saturate((long)Profile.LevelDmg * data.goldPerLvDmg);
         if (Profile.CoinAmount < DmgPriceInt)
         {
             Ads.ShowRewardedVideo("UpgradeDmgAds", _damageForVideo);
             return;
         }
-        Profile.CoinAmount -= DmgPriceInt;
+        Profile.AddCoins(-(long)DmgPriceInt);
         LogicUpgradeDmg();
         LogLevelEvent("level_{0}_UpgradeDmg");
         GlobalUI.Instance?.UpdateMoney(false);
@@ -124,8 +124,8 @@ public sealed partial class HomeUI
     /// <summary>Recomputes both prices; a badge shows on a button the coins cannot pay, and an arrow over each.</summary>
     public void CheckUpdateButton()
     {
-        fireRatePriceInt = Profile.LevelFireRate * data.goldPerLvFirerate;
-        DmgPriceInt = Profile.LevelDmg * data.goldPerLvDmg;
+        fireRatePriceInt = MathUtils.Saturate((long)Profile.LevelFireRate * data.goldPerLvFirerate);
+        DmgPriceInt = MathUtils.Saturate((long)Profile.LevelDmg * data.goldPerLvDmg);
         int coins = Profile.CoinAmount;
         adsFirerate?.SetActive(coins < fireRatePriceInt);
         adsDmg?.SetActive(coins < DmgPriceInt);
@@ -201,7 +201,7 @@ public sealed partial class HomeUI
 
     private void LogicUpgradeFireRate()
     {
-        Profile.LevelFireRate += 1;
+        Profile.AddLevelFireRate(1);
         ShowFireRate();
         Gameplay.Instance.playerController.childController.UpgradeFirerate();
         SoundManager.PlaySfx("upgrade");
@@ -210,7 +210,7 @@ public sealed partial class HomeUI
 
     private void LogicUpgradeDmg()
     {
-        Profile.LevelDmg += 1;
+        Profile.AddLevelDmg(1);
         ShowDamage();
         Gameplay.Instance.playerController.childController.UpgradeDmg();
         SoundManager.PlaySfx("upgrade");
@@ -221,8 +221,8 @@ public sealed partial class HomeUI
     {
         int lv = Profile.LevelFireRate;
         SetText(fireRateLvTxtOld, lv);
-        SetText(fireRateLvTxtNew, lv + 1);
-        fireRatePriceInt = lv * data.goldPerLvFirerate;
+        SetText(fireRateLvTxtNew, MathUtils.AddSaturating(lv, 1));
+        fireRatePriceInt = MathUtils.Saturate((long)lv * data.goldPerLvFirerate);
         SetPrice(fireRatePriceTxt, fireRatePriceInt);
     }
 
@@ -230,8 +230,8 @@ public sealed partial class HomeUI
     {
         int lv = Profile.LevelDmg;
         SetText(DmgLvTxtOld, lv);
-        SetText(DmgLvTxtNew, lv + 1);
-        DmgPriceInt = lv * data.goldPerLvDmg;
+        SetText(DmgLvTxtNew, MathUtils.AddSaturating(lv, 1));
+        DmgPriceInt = MathUtils.Saturate((long)lv * data.goldPerLvDmg);
         SetPrice(DmgPriceTxt, DmgPriceInt);
     }
 

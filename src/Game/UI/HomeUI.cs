@@ -103,7 +103,7 @@ public sealed partial class HomeUI : Scene
     }
 
     /// <summary>Stores the next level's base price of a ranged gun: the price the next gun of this level would have had.</summary>
-    public void SetMoneyBuyGun() => Profile.SetBaseMoneyBuyGun(fn3BuyInt - data.baseMoneyBuyGun);
+    public void SetMoneyBuyGun() => Profile.SetBaseMoneyBuyGun(MathUtils.AddSaturating(fn3BuyInt, -(long)data.baseMoneyBuyGun));
 
     public void SetMoneyBuyMelee()
     {
@@ -134,7 +134,7 @@ public sealed partial class HomeUI : Scene
     /// <summary>Recomputes the ranged gun's price, whether its button works, and its video badge.</summary>
     public void CheckBuyGun()
     {
-        fn3BuyInt = Profile.BaseMoneyBuyGun + data.baseMoneyBuyGun * (buyGunCount + 1);
+        fn3BuyInt = MathUtils.AddSaturating(Profile.BaseMoneyBuyGun, (long)data.baseMoneyBuyGun * (buyGunCount + 1L));
         tweener3 = CheckBuyButton(fn3BuyGun, fn3BuyText, buyGunAds, fn3BuyInt, tweener3);
         if (!fighting)
         {
@@ -145,7 +145,7 @@ public sealed partial class HomeUI : Scene
     /// <summary>Recomputes the melee gun's price, whether its button works, and its video badge.</summary>
     public void CheckBuyMelee()
     {
-        fn3BuyIntMelee = Profile.BaseMoneyBuyMelee + data.baseMoneyBuyMelee * (buyGunCountMelee + 1);
+        fn3BuyIntMelee = MathUtils.AddSaturating(Profile.BaseMoneyBuyMelee, (long)data.baseMoneyBuyMelee * (buyGunCountMelee + 1L));
         tweener6 = CheckBuyButton(fn3BuyGunMelee, fn3BuyTextMelee, buyGunAdsMelee, fn3BuyIntMelee, tweener6);
     }
 

@@ -77,7 +77,7 @@ public sealed class LoseUI : Scene
     {
         Tweens.KillAll();
         int spent = Gameplay.HasInstance ? Gameplay.Instance.CoinsLost : 0;
-        Profile.CoinAmount += Gameplay.CoinsEarned - spent;
+        Profile.AddCoins((long)Gameplay.CoinsEarned - spent);
         SceneManager.ShowLoading(ReloadLevel);
     }
 

@@ -226,7 +226,7 @@ public sealed class WinUI : Scene
     private void CreditKeys()
     {
         int picked = Gameplay.HasInstance ? Gameplay.Instance.countKeyCollectOnPlay : 0;
-        Profile.CountKeyCollected += picked;
+        Profile.AddKeys(picked);
         ShowKeys();
         for (int i = 0; i < listKey.Count; i++)
         {
@@ -291,7 +291,7 @@ public sealed class WinUI : Scene
         _claimed = true;
         SetClaimButtons(false);
         int spent = Gameplay.HasInstance ? Gameplay.Instance.CoinsLost : 0;
-        Profile.CoinAmount += factor * Gameplay.CoinsEarned - spent;
+        Profile.AddCoins((long)factor * Gameplay.CoinsEarned - spent);
         Gameplay.CoinsEarned = 0;
         if (Gameplay.HasInstance)
         {
@@ -378,7 +378,7 @@ public sealed class WinUI : Scene
         open.GetChild(1).gameObject.SetActive(false);
         Transform inside = open.GetChild(2);
         inside.gameObject.SetActive(true);
-        Profile.CoinAmount += GiftCoins;
+        Profile.AddCoins(GiftCoins);
         GlobalUI.Instance?.UpdateMoney(true);
         if (inside.childCount > 1)
         {

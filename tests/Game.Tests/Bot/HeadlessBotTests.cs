@@ -59,6 +59,25 @@ public class HeadlessBotTests
         Assert.Equal(earned, savedCoins);
     }
 
+    [Fact]
+    public void The_bot_plays_the_levels_asked_back_to_back_in_one_process_and_reports_each_save()
+    {
+        using var harness = new ProgramHarness();
+        string summaryPath = Path.Combine(harness.root, "summary.json");
+
+        int code = harness.RunHeadless($"--bot --levels 3 --report-saves --seed 5 --summary {summaryPath}");
+
+        Assert.True(code == ExitCode.Success, harness.error);
+        using JsonDocument summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        JsonElement runs = summary.RootElement.GetProperty("runs");
+        Assert.Equal(3, runs.GetArrayLength());
+        int wins = runs.EnumerateArray().Count(r => r.GetProperty("state").GetString() == "Win");
+        Assert.Equal(1 + wins, summary.RootElement.GetProperty("profileLevel").GetInt32());
+        string[] saves = harness.output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("saved level ", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(saves);
+        Assert.Equal($"saved level {1 + wins}", saves[^1]);
+    }
+
     private static IReadOnlyList<string> ShippedLevels()
     {
         using var world = new World(new WorldSettings { logSink = null, assetsDirectory = ShippedAssets.Directory });

@@ -94,6 +94,15 @@ public class LevelFileLoaderTests
     [InlineData("set", "track[1][2]", "\"far\"", "track[1][2]: expected a number")]
     [InlineData("set", "track", "[[1, 0, 1], [1, 0, 1]]", "track: the track has no length")]
     [InlineData("set", "objects", "{}", "objects: expected a list, found an object")]
+    [InlineData("set", "track[1][0]", "-2147483649", "track[1]: a coordinate lies beyond ±20000")]
+    [InlineData("set", "track", "[[0, 0, 0], [0, 0, 19000], [0, 0, -19000]]", "track: the track is 57000 units long, more than the 20000 accepted")]
+    [InlineData("set", "objects[2].hp", "1000000001", "objects[2] (Rock): hp: must be at most 1000000000, found 1000000001")]
+    [InlineData("set", "objects[2].speed", "1e30", "objects[2] (Rock): speed: must be at most 1000")]
+    [InlineData("set", "objects[0].offset", "-5000", "objects[0] (Pickup): offset: must be at least -1000")]
+    [InlineData("set", "finish.bosses[0].hp", "1e12", "finish.bosses[0].hp: must be at most 1000000000")]
+    [InlineData("set", "finish.bosses[0].scale", "[1, 1000, 1]", "finish.bosses[0].scale: every component must be at most 100")]
+    [InlineData("set", "dmg", "2000000000", "dmg: must be at most 1000000000")]
+    [InlineData("set", "objects[1].template", "\"RockRockRockRockRockRockRockRockRockRockRockRockRockRock\"", "unknown template 'RockRockRockRockRockRockRockRockRockRock... (56 characters)'")]
     public void A_broken_level_is_refused_naming_the_object_or_field_and_the_reason(string edit, string path, string value, string expected)
     {
         string json = JsonEdit.Apply(Fixture, edit, path, value);

@@ -40,6 +40,9 @@ public class CommandLineTests
     [InlineData("--ad-delay -1", "error: --ad-delay expects a number from 0 to 60, got '-1'")]
     [InlineData("--ad-delay soon", "error: --ad-delay expects a number from 0 to 60, got 'soon'")]
     [InlineData("--ad-delay NaN", "error: --ad-delay expects a number from 0 to 60, got 'NaN'")]
+    [InlineData("--levels 0 --bot", "error: --levels expects a whole number of at least 1, got '0'")]
+    [InlineData("--levels 5", "error: --levels needs --bot")]
+    [InlineData("--report-saves=1", "error: --report-saves takes no value, got '1'")]
     [InlineData("--show Shop", "error: --show: unknown screen 'Shop'; the screens are HomeUI, WinUI, LoseUI, SettingUI, PanelOpenBox, PopUpNewGun, PanelCollectionController, CheatMenu, LevelSelector")]
     [InlineData("--show", "error: --show expects a screen name, got nothing")]
     public void A_bad_command_line_ends_with_one_line_and_the_usage_exit_code(string commandLine, string expectedStart)
@@ -72,7 +75,7 @@ public class CommandLineTests
         LaunchOptions options = CommandLine.Parse([
             "--data-dir=d", "--frames", "120", "--screenshot", shot, "--width=600", "--height", "900",
             "--seed", "-7", "--scene=Run", "--level", "3", "--bot", "--summary", summary, "--strict",
-            "--offline", "--ad-fill-rate=0.25", "--ad-delay", "2.5",
+            "--offline", "--ad-fill-rate=0.25", "--ad-delay", "2.5", "--levels=40", "--report-saves",
         ]);
 
         Assert.Equal(new LaunchOptions
@@ -91,6 +94,8 @@ public class CommandLineTests
             offline = true,
             adFillRate = 0.25f,
             adDelay = 2.5f,
+            levels = 40,
+            reportSaves = true,
         }, options);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse([]));
         Assert.True(CommandLine.Parse(["--headless"]).headless);

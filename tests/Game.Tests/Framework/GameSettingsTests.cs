@@ -38,7 +38,7 @@ public class GameSettingsTests
         Assert.Matches("^[a-z0-9]{12}$", settings.attributionAppToken);
         Assert.Matches("^[a-z0-9]{9}$", settings.ironSourceId);
         Assert.Matches("^[A-Za-z]{3}$", settings.adSdkName);
-        Assert.NotEqual(GameSettings.LastResortPassphrase, settings.savePassphrase);
+        Assert.Matches("^[ -~]{8}$", settings.savePassphrase);
         Assert.False(settings.offline);
     }
 

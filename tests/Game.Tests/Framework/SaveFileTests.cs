@@ -154,13 +154,17 @@ public class SaveFileTests
 
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("{\"savePassphrase\": 12345678}")]
-    [InlineData("{\"savePassphrase\": \"short\"}")]
-    [InlineData("not json")]
-    public void Missing_or_malformed_build_settings_fall_back_with_one_warning_naming_the_file(string? settings)
+    [InlineData(null, "cannot be used")]
+    [InlineData("{\"savePassphrase\": 12345678}", "\"savePassphrase\" must be")]
+    [InlineData("{\"savePassphrase\": \"short\"}", "\"savePassphrase\" must be")]
+    [InlineData("{\"adSdkName\": \"DAM\"}", "\"savePassphrase\" is missing")]
+    [InlineData("{\"savePassphrase\": \"K9ElOf1V\",}", "not valid JSON")]
+    [InlineData("not json", "not valid JSON")]
+    public void Without_a_usable_passphrase_the_run_stops_naming_the_file_and_the_save_is_untouched(string? settings, string reason)
     {
         using var folder = new SaveFolder();
+        folder.WriteRecord(new UserData { level = 7, nCoins = 40 });
+        byte[] before = File.ReadAllBytes(folder.saveFile);
         using World world = folder.NewWorld(passphrase: null);
         string assets = Path.Combine(folder.path, "assets");
         Directory.CreateDirectory(assets);
@@ -170,13 +174,15 @@ public class SaveFileTests
             File.WriteAllText(Path.Combine(assets, "settings.json"), settings);
         }
 
+        var refusal = Assert.Throws<EngineException>(() => GameSettings.RequirePassphrase(world));
         Profile.CoinAmount = 3;
         world.Step(FrameworkWorld.Frame);
 
-        List<LogEntry> warnings = world.log.Snapshot().FindAll(e => e.level == LogLevel.Warning);
-        Assert.Single(warnings);
-        Assert.Contains(Path.Combine(assets, "settings.json"), warnings[0].message);
-        Assert.Contains("\"nCoins\":3,", folder.ReadJson(GameSettings.LastResortPassphrase));
+        Assert.Contains(Path.Combine(assets, "settings.json"), refusal.Message);
+        Assert.Contains(reason, refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+        Assert.Equal(before, File.ReadAllBytes(folder.saveFile));
+        Assert.Equal([Profile.SaveFile.TrimStart('/')], Directory.GetFiles(folder.path).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -191,7 +197,7 @@ public class SaveFileTests
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(shipped));
         string passphrase = settings.RootElement.GetProperty("savePassphrase").GetString()!;
         Assert.False(world.log.Contains("Build settings"));
-        Assert.NotEqual(GameSettings.LastResortPassphrase, passphrase);
+        GameSettings.RequirePassphrase(world);
         Assert.Contains("\"nCoins\":3,", folder.ReadJson(passphrase));
     }
 }

@@ -119,7 +119,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (_phase == Phase.Claimed && !Application.isQuitting)
         {
-            Finish("the level's coins are credited");
+            FinishLevel();
         }
     }
 
@@ -433,12 +433,26 @@ public sealed class AutoPlayer : Behaviour
         _shield ??= FindObjectOfType<LoadingShield>(true);
         if (_shield is not null && _shield.gameObject.activeInHierarchy)
         {
-            Finish("the level's coins are credited");
+            FinishLevel();
         }
         else if (now - _phaseStart > ClaimTimeout)
         {
             Finish($"the screen did not reload within {ClaimTimeout} s of the claim");
         }
+    }
+
+    /// <summary>The level's coins are credited: the player quits, or goes on to the next level while more are asked for (the reload brings a new player).</summary>
+    private void FinishLevel()
+    {
+        int played = RunRecord.Of(world).runs.Count;
+        int wanted = Content.LaunchSettings.Of(world).levels;
+        if (played < wanted)
+        {
+            Debug.Log($"Automatic player: level {played} of {wanted} done at frame {Time.frameCount}; going on.");
+            Enter(Phase.Done);
+            return;
+        }
+        Finish("the level's coins are credited");
     }
 
     private void Finish(string why)

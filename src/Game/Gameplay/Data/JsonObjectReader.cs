@@ -65,7 +65,7 @@ internal sealed class JsonObjectReader
         {
             string reason = e.Message;
             int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            reason = cut > 0 ? reason[..cut] : reason;
+            reason = LogText.Short(cut > 0 ? reason[..cut] : reason, MaxReasonLength);
             throw new EngineException($"{source}: malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {reason}", e);
         }
     }
@@ -115,6 +115,20 @@ internal sealed class JsonObjectReader
 
     public float Float(string field) => ToFloat(Take(field), PathOf(field));
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int IntWithin(string field, int min, int max)
+    {
+        int value = IntAtLeast(field, min);
+        return value <= max ? value : throw Error(field, $"must be at most {max}, found {value}");
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; <paramref name="above"/> excludes the minimum.</summary>
+    public float FloatWithin(string field, float min, float max, bool above = false)
+    {
+        float value = above ? Positive(field) : FloatAtLeast(field, min);
+        return value <= max ? value : throw Error(field, $"must be at most {Show(max)}, found {Show(value)}");
+    }
+
     public float FloatAtLeast(string field, float min)
     {
         float value = Float(field);
@@ -157,6 +171,10 @@ internal sealed class JsonObjectReader
     }
 
     public Vector3 Vector3(string field) => ToVector3(Take(field), PathOf(field));
+
+    /// <summary>The entry count of the list <paramref name="field"/>, or null when it is not a list; reads nothing.</summary>
+    public int? ArrayLength(string field) =>
+        _fields.TryGetValue(field, out JsonElement value) && value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : null;
 
     /// <summary>A list of objects, each read by <paramref name="readItem"/>, with at least <paramref name="minCount"/> entries.</summary>
     public IReadOnlyList<T> List<T>(string field, int minCount, Func<JsonObjectReader, T> readItem)
@@ -270,7 +288,11 @@ internal sealed class JsonObjectReader
             ToFloat(value[2], $"{path}[2]"));
     }
 
-    private static EngineException Fail(string source, string path, string reason) => new($"{source}: {path}: {reason}");
+    private static EngineException Fail(string source, string path, string reason) =>
+        new($"{source}: {Shorten(path, MaxPathLength)}: {reason}");
+
+    private const int MaxPathLength = 120;
+    private const int MaxReasonLength = 200;
 
     private static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
@@ -280,7 +302,14 @@ internal sealed class JsonObjectReader
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {value.GetArrayLength()}",
         JsonValueKind.Null => "null",
-        JsonValueKind.String => $"\"{value.GetString()}\"",
-        _ => value.GetRawText(),
+        JsonValueKind.String => $"\"{Shorten(value.GetString()!)}\"",
+        _ => Shorten(value.GetRawText()),
     };
+
+    private const int MaxShownLength = 40;
+
+    /// <summary>A value short enough for a one-line message, without line breaks.</summary>
+    public static string Shorten(string text) => LogText.Short(text, MaxShownLength);
+
+    private static string Shorten(string text, int max) => LogText.Short(text, max);
 }

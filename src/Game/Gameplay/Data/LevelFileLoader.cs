@@ -58,11 +58,15 @@ public static class LevelFileLoader
         ArgumentNullException.ThrowIfNull(catalog);
         using JsonDocument document = JsonObjectReader.Parse(json, sourcePath);
         JsonObjectReader root = JsonObjectReader.Root(document, sourcePath);
-        IReadOnlyList<Vector3> track = root.PointList(nameof(LevelFile.track), 2);
+        IReadOnlyList<Vector3> track = ReadTrack(root);
         float length = SplineTrack.MeasureLength(track);
         if (!(length > 0f))
         {
             throw root.Error(nameof(LevelFile.track), "the track has no length: its points all coincide");
+        }
+        if (length > LevelLimits.MaxTrackLength)
+        {
+            throw root.Error(nameof(LevelFile.track), FormattableString.Invariant($"the track is {length:0} units long, more than the {LevelLimits.MaxTrackLength:0} accepted"));
         }
         var level = new LevelFile
         {
@@ -70,13 +74,40 @@ public static class LevelFileLoader
             trackLength = length,
             hardLevel = root.Bool(nameof(LevelFile.hardLevel)),
             isLevelDino = root.Bool(nameof(LevelFile.isLevelDino)),
-            dmg = root.IntAtLeast(nameof(LevelFile.dmg), 0),
+            dmg = root.IntWithin(nameof(LevelFile.dmg), 0, LevelLimits.MaxHitPoints),
             skyBox = root.Enum<SkyBox>(nameof(LevelFile.skyBox)),
             finish = root.Object(nameof(LevelFile.finish), finish => ReadFinish(finish, length)),
-            objects = root.List(nameof(LevelFile.objects), 0, item => ReadObject(item, catalog, length)),
+            objects = ReadObjects(root, catalog, length),
         };
         root.RejectUnknown();
         return level;
+    }
+
+    private static IReadOnlyList<Vector3> ReadTrack(JsonObjectReader root)
+    {
+        IReadOnlyList<Vector3> track = root.PointList(nameof(LevelFile.track), 2);
+        if (track.Count > LevelLimits.MaxTrackPoints)
+        {
+            throw root.Error(nameof(LevelFile.track), $"has {track.Count} points, more than the {LevelLimits.MaxTrackPoints} accepted");
+        }
+        for (int i = 0; i < track.Count; i++)
+        {
+            Vector3 p = track[i];
+            if (MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) > LevelLimits.MaxCoordinate)
+            {
+                throw root.Error($"{nameof(LevelFile.track)}[{i}]", FormattableString.Invariant($"a coordinate lies beyond ±{LevelLimits.MaxCoordinate:0}"));
+            }
+        }
+        return track;
+    }
+
+    private static IReadOnlyList<LevelObject> ReadObjects(JsonObjectReader root, ILevelTemplateCatalog catalog, float length)
+    {
+        if (root.Has(nameof(LevelFile.objects)) && root.ArrayLength(nameof(LevelFile.objects)) is int count && count > LevelLimits.MaxObjects)
+        {
+            throw root.Error(nameof(LevelFile.objects), $"has {count} objects, more than the {LevelLimits.MaxObjects} accepted");
+        }
+        return root.List(nameof(LevelFile.objects), 0, item => ReadObject(item, catalog, length));
     }
 
     private static LevelFinish ReadFinish(JsonObjectReader r, float trackLength)
@@ -110,8 +141,16 @@ public static class LevelFileLoader
             throw r.Error(field, $"missing field; a {TypeFinish.Type3} finish needs the slots of its merge grid");
         }
         IReadOnlyList<Vector3> slots = r.PointList(field, 1);
+        if (slots.Count > LevelLimits.MaxSlots)
+        {
+            throw r.Error(field, $"has {slots.Count} slots, more than the {LevelLimits.MaxSlots} accepted");
+        }
         for (int i = 0; i < slots.Count; i++)
         {
+            if (!WithinPlacement(slots[i]))
+            {
+                throw r.Error($"{field}[{i}]", FormattableString.Invariant($"a component lies beyond ±{LevelLimits.MaxPlacement:0}"));
+            }
             for (int j = 0; j < i; j++)
             {
                 float apart = Vector2.Distance(new Vector2(slots[i].X, slots[i].Z), new Vector2(slots[j].X, slots[j].Z));
@@ -132,18 +171,26 @@ public static class LevelFileLoader
         {
             throw r.Error(BossKindField, $"a {kind} boss cannot stand at a {typeFinish} finish, which does not play its finale");
         }
-        float hp = r.Positive(nameof(BossPlacement.hp));
+        float hp = r.FloatWithin(nameof(BossPlacement.hp), 0f, LevelLimits.MaxHitPoints, above: true);
         Vector3 position = r.Vector3(nameof(BossPlacement.position));
         if (!(position.Z > 0f))
         {
             throw r.Error(nameof(BossPlacement.position), FormattableString.Invariant($"a boss stands beyond the finish line (z above 0), found z = {position.Z:0.##}"));
+        }
+        if (!WithinPlacement(position))
+        {
+            throw r.Error(nameof(BossPlacement.position), FormattableString.Invariant($"a component lies beyond ±{LevelLimits.MaxPlacement:0}"));
         }
         Vector3 scale = r.Vector3(nameof(BossPlacement.scale));
         if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f))
         {
             throw r.Error(nameof(BossPlacement.scale), "every component must be above 0");
         }
-        return new BossPlacement(hp, position, scale, r.IntAtLeast(nameof(BossPlacement.currentLv), 1));
+        if (MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) > LevelLimits.MaxScale)
+        {
+            throw r.Error(nameof(BossPlacement.scale), FormattableString.Invariant($"every component must be at most {LevelLimits.MaxScale:0}"));
+        }
+        return new BossPlacement(hp, position, scale, r.IntWithin(nameof(BossPlacement.currentLv), 1, LevelLimits.MaxUnitLevel));
     }
 
     private static LevelObject ReadObject(JsonObjectReader r, ILevelTemplateCatalog catalog, float trackLength)
@@ -151,14 +198,14 @@ public static class LevelFileLoader
         string template = r.Name(TemplateField);
         r.SetLabel($"objects[{r.index}] ({template})");
         LevelTemplate rules = catalog.Find(template)
-            ?? throw r.ErrorHere($"unknown template '{template}'; the known templates are {string.Join(", ", catalog.names.Order(StringComparer.Ordinal))}");
+            ?? throw r.ErrorHere($"unknown template '{JsonObjectReader.Shorten(template)}'; the known templates are {string.Join(", ", catalog.names.Order(StringComparer.Ordinal))}");
         var placed = new LevelObject
         {
             index = r.index,
             template = template,
             distance = r.Float(DistanceField),
-            offset = r.Float(OffsetField),
-            height = r.Has(HeightField) ? r.Float(HeightField) : null,
+            offset = r.FloatWithin(OffsetField, -LevelLimits.MaxPlacement, LevelLimits.MaxPlacement),
+            height = r.Has(HeightField) ? r.FloatWithin(HeightField, -LevelLimits.MaxPlacement, LevelLimits.MaxPlacement) : null,
         };
         if (placed.distance < 0f || placed.distance > trackLength)
         {
@@ -213,22 +260,25 @@ public static class LevelFileLoader
 
     private static LevelObject ReadField(JsonObjectReader r, LevelField field, string name, LevelObject o) => field switch
     {
-        LevelField.currentLevel => o with { currentLevel = r.IntAtLeast(name, 2) },
-        LevelField.dmg => o with { dmg = r.IntAtLeast(name, 0) },
-        LevelField.hp => o with { hp = r.IntAtLeast(name, 0) },
+        LevelField.currentLevel => o with { currentLevel = r.IntWithin(name, 2, LevelLimits.MaxUnitLevel) },
+        LevelField.dmg => o with { dmg = r.IntWithin(name, 0, LevelLimits.MaxHitPoints) },
+        LevelField.hp => o with { hp = r.IntWithin(name, 0, LevelLimits.MaxHitPoints) },
         LevelField.typeGate => o with { typeGate = r.Enum<TypeGate>(name) },
         LevelField.isMoving => o with { isMoving = r.Bool(name) },
         LevelField.typeObtacles => o with { typeObtacles = r.Enum<ObstacleReward>(name) },
-        LevelField.rewardLevel => o with { rewardLevel = r.IntAtLeast(name, 2) },
-        LevelField.speed => o with { speed = r.Positive(name) },
-        LevelField.startRunDistance => o with { startRunDistance = r.Positive(name) },
+        LevelField.rewardLevel => o with { rewardLevel = r.IntWithin(name, 2, LevelLimits.MaxUnitLevel) },
+        LevelField.speed => o with { speed = r.FloatWithin(name, 0f, LevelLimits.MaxSpeed, above: true) },
+        LevelField.startRunDistance => o with { startRunDistance = r.FloatWithin(name, 0f, LevelLimits.MaxTrackLength, above: true) },
         LevelField.typeGift => o with { typeGift = r.Enum<GiftReward>(name) },
-        LevelField.levelDino => o with { levelDino = r.IntAtLeast(name, 2) },
-        LevelField.distanceToActive => o with { distanceToActive = r.Positive(name) },
-        LevelField.buttonDistance => o with { buttonDistance = r.FloatAtLeast(name, 0f) },
-        LevelField.buttonOffset => o with { buttonOffset = r.Float(name) },
+        LevelField.levelDino => o with { levelDino = r.IntWithin(name, 2, LevelLimits.MaxUnitLevel) },
+        LevelField.distanceToActive => o with { distanceToActive = r.FloatWithin(name, 0f, LevelLimits.MaxTrackLength, above: true) },
+        LevelField.buttonDistance => o with { buttonDistance = r.FloatWithin(name, 0f, LevelLimits.MaxTrackLength) },
+        LevelField.buttonOffset => o with { buttonOffset = r.FloatWithin(name, -LevelLimits.MaxPlacement, LevelLimits.MaxPlacement) },
         _ => throw new ArgumentOutOfRangeException(nameof(field), field, null),
     };
+
+    private static bool WithinPlacement(Vector3 p) =>
+        MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) <= LevelLimits.MaxPlacement;
 
     private static string OutsideTrack(float distance, float trackLength) =>
         FormattableString.Invariant($"{distance:0.##} is outside the track, which runs from 0 to {trackLength:0.##}");

@@ -98,7 +98,7 @@ public sealed class AllBossController : Behaviour
         _won = true;
         if (Profile.FailBonus > 0)
         {
-            Profile.FailBonus -= 1;
+            Profile.AddFailBonus(-1);
         }
         if (Gameplay.HasInstance)
         {

@@ -369,7 +369,7 @@ public sealed class Finish3Controller : Behaviour
         allBossController?.BossEndLose();
         if (_lastDeadKind == TypeFinish3CharAttack.Range && Profile.FailBonus <= 9)
         {
-            Profile.FailBonus += 1;
+            Profile.AddFailBonus(1);
         }
         Gameplay.Instance.Lose();
     }

@@ -480,14 +480,11 @@ public sealed class Char2048 : Behaviour, IDamage
     // ---- helpers -------------------------------------------------------------------------------
 
     /// <summary>
-    /// An effect made from the template <paramref name="name"/> under the gameplay object. An effect
-    /// whose template is not registered is left out: it changes nothing in play.
+    /// An effect of the template <paramref name="name"/> under the gameplay object, a played-out copy
+    /// reused when there is one. An effect whose template is not registered is left out: it changes
+    /// nothing in play.
     /// </summary>
-    internal static GameObject? SpawnEffect(string name, Vector3 at)
-    {
-        Template? template = World.RequireCurrent().assets.FindTemplate(name);
-        return template is null ? null : Instantiate(template, at, Quaternion.Identity, gameplay.transform);
-    }
+    internal static GameObject? SpawnEffect(string name, Vector3 at) => EffectPool.Spawn(name, at);
 
     /// <summary>A dormant pickup's unit, a dead unit or one of another scene takes no part in contacts.</summary>
     private bool IsInPlay() => enabled && !isDead && Gameplay.HasInstance;

@@ -249,7 +249,7 @@ public sealed class Gameplay : Scene
         FindGrid()?.EndGame(true);
         Tweens.DelayedCall(WinScreenDelay, _openWinScreen);
         playerController.ChangeState(PlayerController.PlayerState.Goal);
-        Profile.Level += 1;
+        Profile.AddLevel(1);
         HomeScreen()?.SetMoneyBuyGun();
         HomeScreen()?.SetMoneyBuyMelee();
     }

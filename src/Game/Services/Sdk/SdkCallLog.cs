@@ -6,19 +6,25 @@ namespace Tarnwick.Sdk;
 
 /// <summary>
 /// The record of every call the desktop SDK stand-ins receive: one JSON line per call appended to
-/// "analytics.jsonl" in the data folder, and the latest calls kept in memory. A file that cannot be
-/// written is named once in the world's log; from then on calls are kept in memory only.
+/// "analytics.jsonl" in the data folder, and the latest calls kept in memory. The file rolls over at
+/// <see cref="MaxFileBytes"/>, keeping one previous file. A file that cannot be written is named once
+/// in the world's log; from then on calls are kept in memory only.
 /// Safe to use from several threads (the analytics dependency check completes on a worker thread).
 /// </summary>
 public sealed class SdkCallLog
 {
     public const string FileName = "analytics.jsonl";
-    private const int MaxKept = 10_000;
+    public const int DefaultKept = 10_000;
+    private int _maxKept = DefaultKept;
+
+    /// <summary>The size at which the file starts anew, the old one kept as "analytics.jsonl.1".</summary>
+    public const long MaxFileBytes = 8 << 20;
 
     private readonly World _world;
     private readonly List<SdkCall> _calls = new();
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly RollingFile _file;
     private bool _fileFailed;
 
     public SdkCallLog(World world)
@@ -26,18 +32,33 @@ public sealed class SdkCallLog
         ArgumentNullException.ThrowIfNull(world);
         _world = world;
         path = world.dataFolder.Combine(FileName);
+        _file = new RollingFile(path, MaxFileBytes);
     }
 
     public string path { get; }
+
+    /// <summary>How many of the latest calls stay in memory (for tests); a program that never reads them keeps few.</summary>
+    public int maxKept
+    {
+        get => _maxKept;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            lock (_gate)
+            {
+                _maxKept = value;
+            }
+        }
+    }
 
     public void Append(string sdk, string call, params string[] args)
     {
         var entry = new SdkCall(DateTime.UtcNow, _world.clock.frameCount, _world.clock.realtimeSinceStartup, sdk, call, args);
         lock (_gate)
         {
-            if (_calls.Count >= MaxKept)
+            if (_calls.Count >= _maxKept)
             {
-                _calls.RemoveRange(0, MaxKept / 2);
+                _calls.RemoveRange(0, Math.Max(_calls.Count - _maxKept / 2, 1));
             }
             _calls.Add(entry);
             WriteLine(entry);
@@ -79,11 +100,10 @@ public sealed class SdkCallLog
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
+        _line.Write("\n"u8);
         try
         {
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(_line.WrittenSpan);
-            file.WriteByte((byte)'\n');
+            _file.Append(_line.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,11 +14,19 @@ internal sealed class ScreenCalls
     public readonly List<int> back = new();
     public bool holdAnimations;
 
+    /// <summary>The animation throws (after it was recorded, before it reports).</summary>
+    public bool throwIn;
+    public bool throwOut;
+
     public void Back() => back.Add(Time.frameCount);
 
     public void In(SceneBase screen)
     {
         animatedIn.Add(Time.frameCount);
+        if (throwIn)
+        {
+            throw new InvalidOperationException("in-animation broke");
+        }
         if (!holdAnimations)
         {
             SceneManager.OnSceneAnimatedIn(screen);
@@ -28,6 +36,10 @@ internal sealed class ScreenCalls
     public void Out(SceneBase screen)
     {
         animatedOut.Add(Time.frameCount);
+        if (throwOut)
+        {
+            throw new InvalidOperationException("out-animation broke");
+        }
         if (!holdAnimations)
         {
             SceneManager.OnSceneAnimatedOut(screen);

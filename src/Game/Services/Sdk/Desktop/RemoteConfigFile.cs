@@ -6,12 +6,15 @@ namespace Tarnwick.Sdk.Desktop;
 /// <summary>
 /// The desktop's remote configuration: a JSON object in "remote_config.json" in the data folder whose
 /// members are the remote keys. A text value is taken as it stands, any other value as its JSON text
-/// (40, true); null counts as absent. A missing or empty file gives no values; a malformed one gives
-/// none either and is named in one warning.
+/// (40, true); null counts as absent. A missing or empty file gives no values; a malformed one, or
+/// something other than a regular file of at most 1 MB, gives none either and is named in one warning.
 /// </summary>
 public static class RemoteConfigFile
 {
     public const string FileName = "remote_config.json";
+
+    /// <summary>Far above any real configuration; the file is not read past it.</summary>
+    public const long MaxBytes = 1 << 20;
 
     public static IReadOnlyDictionary<string, string> Read(World world)
     {
@@ -20,11 +23,16 @@ public static class RemoteConfigFile
         string text;
         try
         {
-            if (!File.Exists(path))
+            if (FileProbe.Inspect(path).kind == FileKind.Missing)
             {
                 return values;
             }
-            text = File.ReadAllText(path);
+            byte[]? bytes = FileProbe.ReadBounded(path, MaxBytes, out string? refusal);
+            if (bytes is null)
+            {
+                return Malformed(world, path, refusal!, values);
+            }
+            text = System.Text.Encoding.UTF8.GetString(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,7 +70,7 @@ public static class RemoteConfigFile
 
     private static Dictionary<string, string> Malformed(World world, string path, string reason, Dictionary<string, string> empty)
     {
-        world.log.Write(LogLevel.Warning, $"The remote configuration '{path}' cannot be read ({reason}); the compiled defaults apply.");
+        world.log.Write(LogLevel.Warning, $"The remote configuration '{path}' cannot be read ({LogText.Short(reason, 200)}); the compiled defaults apply.");
         return empty;
     }
 }
