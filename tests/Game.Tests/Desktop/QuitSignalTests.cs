@@ -17,7 +17,7 @@ public class QuitSignalTests
     [Theory]
     [InlineData(SigTerm)]
     [InlineData(SigInt)]
-    public void A_signal_during_play_saves_the_pending_change_and_exits_0(int signal)
+    public async Task A_signal_during_play_saves_the_pending_change_and_exits_0(int signal)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -27,10 +27,14 @@ public class QuitSignalTests
         using Process game = Start($"--headless --level 3 --data-dir {harness.dataDir}");
         // The note comes once the game is set up and about to run its frames until it is stopped.
         Assert.Contains("running headless until the game quits", ReadLineContaining(game, "note:"));
+        // Keep reading what it says, so a full pipe never holds the game up before it sees the signal.
+        Task<string> rest = game.StandardError.ReadToEndAsync();
 
         Assert.Equal(0, kill(game.Id, signal));
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game should stop after the signal");
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync(patience.Token);
+        await rest;
         Assert.Equal(ExitCode.Success, game.ExitCode);
         Assert.Equal(3, SavedLevel(harness.dataDir));
     }
