@@ -45,21 +45,10 @@ public static class BossBenchmark
     public static void RunWindow(bool uncapped, string? screenshotPath = null, int measuredFrames = MeasuredFrames * 2)
     {
         using World world = SetUp(out AllBossController bosses);
-        var meter = new GameObject("Meter").AddComponent<FrameMeter>();
-        meter.warmUpFrames = Time.frameCount + WarmUpFrames / 4;
-        var director = new GameObject("Director").AddComponent<MeleeStarter>();
-        director.bosses = bosses;
-        director.startAt = meter.warmUpFrames + measuredFrames / 2;
-        // The melee warms up apart, as headless: its first frames grow the contact tables and the hit effects' buffers once.
-        meter.pauseAt = director.startAt - 1;
-        meter.resumeAt = director.startAt + WarmUpFrames / 4;
-        var host = new RaylibHost();
-        int ran = host.Run(world, new HostOptions { frames = WarmUpFrames / 2 + measuredFrames, screenshotPath = screenshotPath, title = "Boss benchmark", frameRateCap = uncapped ? 0 : null });
-        int measured = ran - WarmUpFrames / 4 - meter.pausedFrames;
-        double seconds = meter.elapsed.TotalSeconds;
-        Console.WriteLine($"boss-window: {measured} frames (approach, then melee from frame {measuredFrames / 2} after its own warm-up) in {seconds:F2} s = {measured / seconds:F1} FPS " +
-            $"{(uncapped ? "uncapped" : $"at a cap of {world.targetFrameRate}")}, {meter.slowFrames} frames over {FrameMeter.SlowFrameMs:0} ms; " +
-            $"{meter.allocatedBytes / (double)measured:F1} bytes allocated a frame; {CountStriking(bosses)} bosses striking at the end");
+        FinaleWindowRun.Result run = FinaleWindowRun.Run(world, () => SendToStandIn(bosses), "Boss benchmark", uncapped, screenshotPath, measuredFrames, WarmUpFrames / 4);
+        Console.WriteLine($"boss-window: {run.measuredFrames} frames (approach, then melee from frame {measuredFrames / 2} after its own warm-up) in {run.seconds:F2} s = {run.framesPerSecond:F1} FPS " +
+            $"{(uncapped ? "uncapped" : $"at a cap of {world.targetFrameRate}")}, {run.slowFrames} frames over {FrameMeter.SlowFrameMs:0} ms; " +
+            $"{run.bytesPerFrame:F1} bytes allocated a frame; {CountStriking(bosses)} bosses striking at the end");
     }
 
     /// <summary>Boots the game on the benchmark level, fills the squad, reaches the goal and makes the standing bosses endless, chasing on the spot.</summary>
@@ -186,20 +175,5 @@ public static class BossBenchmark
         public int blows;
 
         public void HealthCaculate(float dmg) => blows++;
-    }
-
-    /// <summary>Starts the melee at a given frame of a window run.</summary>
-    private sealed class MeleeStarter : Behaviour
-    {
-        public AllBossController bosses = null!;
-        public int startAt;
-
-        protected override void Update()
-        {
-            if (Time.frameCount == startAt)
-            {
-                SendToStandIn(bosses);
-            }
-        }
     }
 }

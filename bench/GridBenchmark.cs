@@ -39,22 +39,14 @@ public static class GridBenchmark
         Report("melee", world, grid, bosses, FrameTimes.Measure(world, measuredFrames, FrameTime), measuredFrames);
     }
 
-    /// <summary>The same fight in a real window at the game's frame-rate cap (or none): the approach, then the melee.</summary>
+    /// <summary>The same fight in a real window at the game's frame-rate cap (or none): the approach, then the melee, each after a warm-up.</summary>
     public static void RunWindow(bool uncapped, string? screenshotPath = null, int measuredFrames = MeasuredFrames * 2)
     {
         using World world = SetUp(out Finish3Controller grid, out AllBossController bosses);
-        var meter = new GameObject("Meter").AddComponent<FrameMeter>();
-        meter.warmUpFrames = Time.frameCount + WarmUpFrames / 4;
-        var director = new GameObject("Director").AddComponent<MeleeStarter>();
-        director.bosses = bosses;
-        director.startAt = meter.warmUpFrames + measuredFrames / 2;
-        var host = new RaylibHost();
-        int ran = host.Run(world, new HostOptions { frames = WarmUpFrames / 4 + measuredFrames, screenshotPath = screenshotPath, title = "Grid benchmark", frameRateCap = uncapped ? 0 : null });
-        int measured = ran - WarmUpFrames / 4;
-        double seconds = meter.elapsed.TotalSeconds;
-        Console.WriteLine($"grid-window: {measured} frames (approach, then melee from frame {measuredFrames / 2}) in {seconds:F2} s = {measured / seconds:F1} FPS " +
-            $"{(uncapped ? "uncapped" : $"at a cap of {world.targetFrameRate}")}, {meter.slowFrames} frames over {FrameMeter.SlowFrameMs:0} ms; " +
-            $"{meter.allocatedBytes / (double)measured:F1} bytes allocated a frame; {grid.listCharFinish.Count} guns, {BossBenchmark.CountStriking(bosses)} bosses striking at the end");
+        FinaleWindowRun.Result run = FinaleWindowRun.Run(world, () => StartMelee(bosses), "Grid benchmark", uncapped, screenshotPath, measuredFrames, WarmUpFrames / 4);
+        Console.WriteLine($"grid-window: {run.measuredFrames} frames (approach, then melee from frame {measuredFrames / 2} after its own warm-up) in {run.seconds:F2} s = {run.framesPerSecond:F1} FPS " +
+            $"{(uncapped ? "uncapped" : $"at a cap of {world.targetFrameRate}")}, {run.slowFrames} frames over {FrameMeter.SlowFrameMs:0} ms; " +
+            $"{run.bytesPerFrame:F1} bytes allocated a frame; {grid.listCharFinish.Count} guns, {BossBenchmark.CountStriking(bosses)} bosses striking at the end");
     }
 
     /// <summary>
@@ -169,20 +161,5 @@ public static class GridBenchmark
             $"{bosses.listBossType2.Count} bosses ({BossBenchmark.CountStriking(bosses)} striking), {Tarnwick.BulletPool.Instance.bulletsInFlight} bullets in flight, {world.physics.colliderCount} colliders");
         Console.WriteLine($"grid ({stretch}): median frame {times.medianMs:F3} ms (90th percentile {times.p90Ms:F3} ms) over {frames} frames; " +
             $"{times.bytesPerFrame:F1} bytes allocated per steady-state frame, {times.collections} collections while measuring");
-    }
-
-    /// <summary>Starts the melee at a given frame of a window run.</summary>
-    private sealed class MeleeStarter : Behaviour
-    {
-        public AllBossController bosses = null!;
-        public int startAt;
-
-        protected override void Update()
-        {
-            if (Time.frameCount == startAt)
-            {
-                StartMelee(bosses);
-            }
-        }
     }
 }
