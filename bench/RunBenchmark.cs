@@ -86,7 +86,7 @@ public static class RunBenchmark
             float distance = 10f + i / 5 * 1f;
             float offset = -5.2f + i % 5 * 2.6f;
             objects.Append(objects.Length > 0 ? ",\n" : "").Append(CultureInfo.InvariantCulture,
-                $$"""{"template": "Base", "distance": {{distance}}, "offset": {{offset}}, "hp": 2000000000, "typeObtacles": "Goal"}""");
+                $$"""{"template": "Base", "distance": {{distance}}, "offset": {{offset}}, "hp": {{LevelLimits.MaxHitPoints}}, "typeObtacles": "Goal"}""");
         }
         return $$"""
             {
